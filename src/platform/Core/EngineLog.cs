@@ -1,0 +1,39 @@
+namespace Peekaloo.Engine;
+
+/// <summary>Severity of a line in the engine log.</summary>
+public enum LogLevel { Info, Warning, Error, Exception }
+
+/// <summary>
+/// The engine's debug log. Any thread may write; players never see it. A switch silences it for the
+/// whole app (the ad manager turns it off at start), while sinks decide where lines go.
+/// </summary>
+public static class EngineLog
+{
+    static readonly object Gate = new();
+    static readonly List<Action<LogLevel, string>> Sinks = new();
+
+    /// <summary>When false every line is dropped.</summary>
+    public static volatile bool Enabled = true;
+
+    /// <summary>Lines that reach sinks regardless of <see cref="Enabled"/> (the forced-on `--log`).</summary>
+    public static volatile bool Forced;
+
+    public static void AddSink(Action<LogLevel, string> sink) { lock (Gate) Sinks.Add(sink); }
+    public static void RemoveSink(Action<LogLevel, string> sink) { lock (Gate) Sinks.Remove(sink); }
+    public static void ClearSinks() { lock (Gate) Sinks.Clear(); }
+
+    public static void Info(object? message) => Write(LogLevel.Info, message);
+    public static void Warning(object? message) => Write(LogLevel.Warning, message);
+    public static void Error(object? message) => Write(LogLevel.Error, message);
+    public static void Exception(Exception? exception) => Write(LogLevel.Exception, exception);
+
+    public static void Write(LogLevel level, object? message)
+    {
+        if (!Enabled && !Forced) return;
+        var text = message?.ToString() ?? "Null";
+        lock (Gate)
+        {
+            for (int i = 0; i < Sinks.Count; i++) Sinks[i](level, text);
+        }
+    }
+}

@@ -1,0 +1,48 @@
+namespace Peekaloo.Engine;
+
+/// <summary>
+/// Game time, frame time, frame count and the fixed physics step, read from one place. The real-time
+/// millisecond counter is a separate source the host provides (the OS counter in the window, a
+/// simulated one headless).
+/// </summary>
+public sealed class GameClock
+{
+    double _time;
+    Func<long> _realTimeMilliseconds;
+
+    public GameClock(Func<long>? realTimeMilliseconds = null) =>
+        _realTimeMilliseconds = realTimeMilliseconds ?? (() => Environment.TickCount64);
+
+    /// <summary>Length of one physics step in seconds.</summary>
+    public const float PhysicsStep = 0.02f;
+    /// <summary>At most this many physics steps run in one frame, so a long stall cannot spiral.</summary>
+    public const int MaxPhysicsStepsPerFrame = 5;
+
+    /// <summary>Game seconds since start, scaled.</summary>
+    public float Time => (float)_time;
+    public double TimeAsDouble => _time;
+    /// <summary>Scaled duration of the current frame.</summary>
+    public float DeltaTime { get; private set; }
+    public float UnscaledDeltaTime { get; private set; }
+    /// <summary>Frames begun since start (the first frame is 1).</summary>
+    public int FrameCount { get; private set; }
+    /// <summary>Scale applied to game time (0 pauses the game world).</summary>
+    public float TimeScale { get; set; } = 1f;
+    /// <summary>Game time at which the current physics step runs.</summary>
+    public float PhysicsTime { get; internal set; }
+    internal double PhysicsAccumulator;
+
+    /// <summary>Milliseconds since the device started (or since the host's simulated start).</summary>
+    public long RealTimeMilliseconds => _realTimeMilliseconds();
+
+    public void SetRealTimeSource(Func<long> source) => _realTimeMilliseconds = source;
+
+    internal void BeginFrame(float unscaledDelta)
+    {
+        FrameCount++;
+        UnscaledDeltaTime = unscaledDelta;
+        DeltaTime = unscaledDelta * TimeScale;
+        _time += DeltaTime;
+        PhysicsAccumulator += DeltaTime;
+    }
+}
