@@ -1,0 +1,35 @@
+namespace Peekaloo.Engine;
+
+/// <summary>The headless sound device: plays nothing and remembers what it was asked to play.</summary>
+public sealed class RecordingAudioDevice : IAudioDevice
+{
+    readonly List<PlayedSound> _played = new();
+
+    public bool IsAvailable => true;
+    public IReadOnlyList<PlayedSound> Played => _played;
+
+    /// <summary>Oldest entries are dropped beyond this, so a long headless run does not grow without end.</summary>
+    public int Capacity { get; set; } = 1024;
+
+    public void Play(AudioClip clip, float volume)
+    {
+        if (_played.Count >= Capacity && _played.Count > 0) _played.RemoveAt(0);
+        int frame = 0;
+        float time = 0f;
+        if (Engine.HasCurrent)
+        {
+            frame = Engine.Current.Clock.FrameCount;
+            time = Engine.Current.Clock.Time;
+        }
+        _played.Add(new PlayedSound(clip, volume, frame, time));
+    }
+
+    public int CountOf(AudioClip clip)
+    {
+        int n = 0;
+        for (int i = 0; i < _played.Count; i++) if (_played[i].Clip == clip) n++;
+        return n;
+    }
+
+    public void Clear() => _played.Clear();
+}
