@@ -19,6 +19,7 @@ public abstract class Component
     internal bool QueuedForCreation;
     internal bool PendingFirstFrame;
     internal HookSet Hooks;
+    internal int RunningSequences;    // in the runner's list, so stopping none costs nothing
 
     public SceneObject SceneObject { get; private set; } = null!;
     public Transform Transform => SceneObject.Transform;

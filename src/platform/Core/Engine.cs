@@ -2,16 +2,32 @@ namespace Peekaloo.Engine;
 
 /// <summary>
 /// One running engine: clock, scenes, component hooks, delayed sequences, resources and systems.
-/// A frame runs: scene loads complete → first-frame hooks → physics steps (component hooks, then
-/// physics systems) → every-frame hooks → delayed sequences → tweens → animation → after-frame
-/// hooks → effects → end of frame (due and deferred destroys). The host draws after the frame.
+/// A frame runs, in this order:
+/// <list type="number">
+/// <item>the clock advances (frame count, frame time, game time);</item>
+/// <item>scene loads and unloads requested in an earlier frame complete, raising their notifications
+/// (in the first frame, the start-up resume report follows);</item>
+/// <item>first-frame hooks of components that became active since the last frame;</item>
+/// <item>physics steps of 0.02 s, as many as game time has gathered (at most five): the components'
+/// physics-step hooks, then <see cref="EngineStage.PhysicsStep"/> systems;</item>
+/// <item>every-frame hooks, in the order components first became active;</item>
+/// <item>delayed sequences resume (one started this frame waits for the next);</item>
+/// <item><see cref="EngineStage.Tweens"/> systems, then <see cref="EngineStage.Animation"/> systems
+/// (controllers advance, state behaviours are told of entered states);</item>
+/// <item>after-frame hooks;</item>
+/// <item><see cref="EngineStage.Effects"/> systems;</item>
+/// <item>end of frame: delayed destroys that are due, then destroyed objects leave their parents.</item>
+/// </list>
+/// The host draws after the frame. Components created or enabled during a frame get their
+/// first-frame hook at the start of the next one, before any of their per-frame hooks.
 /// </summary>
 public sealed class Engine
 {
     static Engine? _current;
     readonly Dictionary<Type, object> _services = new();
-    readonly List<(IEngineSystem system, int order)> _systems = new();
+    readonly List<(IEngineSystem system, int order, int serial)> _systems = new();
     int _serial;
+    int _systemSerial;
 
     public Engine(Func<long>? realTimeMilliseconds = null, int? seed = null)
     {
@@ -41,6 +57,7 @@ public sealed class Engine
     public event Action? FrameStarting;
 
     internal int NextSerial() => ++_serial;
+    internal ComponentRegistry Registry { get; } = new();
 
     /// <summary>The engine's single instance of a facility, made on first use. Systems join the frame.</summary>
     public T Get<T>() where T : class, new()
@@ -66,8 +83,9 @@ public sealed class Engine
         _services[typeof(T)] = service;
         if (service is IEngineSystem sys)
         {
-            _systems.Add((sys, order));
-            _systems.Sort(static (a, b) => a.order.CompareTo(b.order));
+            // Equal orders keep installation order, so the frame is the same on every run.
+            _systems.Add((sys, order, ++_systemSerial));
+            _systems.Sort(static (a, b) => a.order != b.order ? a.order.CompareTo(b.order) : a.serial.CompareTo(b.serial));
         }
     }
 
@@ -77,6 +95,7 @@ public sealed class Engine
         FrameStarting?.Invoke();
         Clock.BeginFrame(deltaTime);
         Scenes.CompletePending();
+        if (Clock.FrameCount == 1 && ReportsResumeAtStart) Lifecycle.ReportAppPaused(false);
         Lifecycle.RunPendingFirstFrames();
 
         int steps = 0;
@@ -105,7 +124,14 @@ public sealed class Engine
         for (int i = 0; i < _systems.Count; i++) _systems[i].system.Step(stage, dt);
     }
 
-    /// <summary>Tells components the app was paused or resumed.</summary>
+    /// <summary>
+    /// The platform reports a resume once right after start-up: in the first frame, after pending
+    /// scene loads and before the first-frame hooks, to every component that exists then. Hosts need
+    /// not report it themselves.
+    /// </summary>
+    public bool ReportsResumeAtStart { get; set; } = true;
+
+    /// <summary>Tells components the app was paused (true) or resumed (false).</summary>
     public void ReportAppPaused(bool paused) => Lifecycle.ReportAppPaused(paused);
 
     /// <summary>Tells components the app is quitting.</summary>
@@ -118,26 +144,39 @@ public sealed class Engine
         Collect(Scenes.KeepAliveScene, results, includeInactive);
     }
 
+    /// <summary>
+    /// The first component of the kind on an active object, looking through the loaded scenes in load
+    /// order and then the keep-alive set; within a scene the earliest created object wins. The cost is
+    /// the number of components of that kind, so it is fit for lookups every frame.
+    /// </summary>
     public T? FindFirst<T>() where T : class
     {
-        for (int s = 0; s < Scenes.LoadedCount; s++)
+        var lists = Registry.ListsOf(typeof(T));
+        Component? best = null;
+        int bestRank = int.MaxValue, bestSerial = int.MaxValue;
+        for (int l = 0; l < lists.Length; l++)
         {
-            var found = FirstIn(Scenes.GetLoadedScene(s));
-            if (found != null) return found;
-        }
-        return FirstIn(Scenes.KeepAliveScene);
-
-        static T? FirstIn(Scene scene)
-        {
-            var roots = scene.Roots;
-            for (int i = 0; i < roots.Count; i++)
+            var list = lists[l];
+            for (int i = 0; i < list.Count; i++)
             {
-                if (roots[i].IsDestroyed) continue;
-                var c = roots[i].GetComponentInChildren<T>();
-                if (c != null) return c;
+                var c = list[i];
+                if (c.IsDestroyed) continue;
+                var o = c.SceneObject;
+                int rank = SceneRank(o.Scene);
+                if (rank > bestRank || (rank == bestRank && o.Serial >= bestSerial)) continue;
+                if (rank < 0 || !o.ActiveInHierarchy) continue;
+                best = c; bestRank = rank; bestSerial = o.Serial;
             }
-            return null;
         }
+        return (T?)(object?)best;
+    }
+
+    int SceneRank(Scene scene)
+    {
+        if (scene == Scenes.KeepAliveScene) return Scenes.LoadedCount;
+        for (int i = 0; i < Scenes.LoadedCount; i++)
+            if (Scenes.GetLoadedScene(i) == scene) return i;
+        return -1;
     }
 
     static void Collect<T>(Scene scene, List<T> results, bool includeInactive) where T : class

@@ -18,6 +18,15 @@ public sealed class GameClock
     /// <summary>At most this many physics steps run in one frame, so a long stall cannot spiral.</summary>
     public const int MaxPhysicsStepsPerFrame = 5;
 
+    /// <summary>
+    /// Game-time waits count as over once less than this is left: frame times are single-precision
+    /// sums, so 25 frames of 0.02 s fall a few nanoseconds short of 0.5 s.
+    /// </summary>
+    public const double TimeTolerance = 1e-6;
+
+    /// <summary>True once game time has reached <paramref name="dueTime"/> (within the tolerance).</summary>
+    public bool HasReached(double dueTime) => _time >= dueTime - TimeTolerance;
+
     /// <summary>Game seconds since start, scaled.</summary>
     public float Time => (float)_time;
     public double TimeAsDouble => _time;

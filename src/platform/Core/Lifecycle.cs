@@ -41,6 +41,7 @@ public sealed class Lifecycle
 
     internal void ComponentAdded(Component c)
     {
+        _engine.Registry.Add(c);
         if (_batchDepth > 0) { Queue(c); return; }
         if (c.SceneObject.ActiveInHierarchy) Create(c);
     }
@@ -147,6 +148,7 @@ public sealed class Lifecycle
         if (wasActive) Disable(c);
         c.IsDestroyed = true;
         _listsDirty = true;
+        _engine.Registry.MarkRemoved();
         _engine.Sequences.StopAll(c);
         if (c.CreatedHookRan) c.OnDestroyed();
     }
@@ -217,10 +219,10 @@ public sealed class Lifecycle
     /// <summary>End of frame: due delayed destroys, then destroyed objects leave their parents.</summary>
     internal void EndOfFrame()
     {
-        double now = _engine.Clock.TimeAsDouble;
+        var clock = _engine.Clock;
         for (int i = _delayedDestroys.Count - 1; i >= 0; i--)
         {
-            if (_delayedDestroys[i].at > now) continue;
+            if (!clock.HasReached(_delayedDestroys[i].at)) continue;
             var obj = _delayedDestroys[i].obj;
             _delayedDestroys.RemoveAt(i);
             Destroy(obj);
@@ -235,6 +237,7 @@ public sealed class Lifecycle
         {
             _listsDirty = false;
             Compact(_frame); Compact(_afterFrame); Compact(_physics); Compact(_appEvents);
+            _engine.Registry.Compact();
         }
     }
 

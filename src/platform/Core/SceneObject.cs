@@ -22,7 +22,7 @@ public sealed class SceneObject
         if (parent != null)
         {
             Scene = parent.SceneObject.Scene;
-            Transform.SetParent(parent);
+            Transform.AttachAtBirth(parent);
         }
         else
         {

@@ -96,16 +96,28 @@ public sealed class Transform
     public void LookAt(Vector3 worldPoint) => Rotation = MathEx.LookRotation(worldPoint - Position, Vector3.UnitY);
 
     /// <summary>Re-parents at the end of the new parent's children; local values are kept.</summary>
+    /// <remarks>Moving under an inactive parent (or out from under one) switches the object's
+    /// components off (or on) just as <see cref="SceneObject.SetActive"/> would.</remarks>
     public void SetParent(Transform? parent)
     {
         if (parent == Parent) return;
         for (var p = parent; p != null; p = p.Parent)
             if (p == this) throw new InvalidOperationException("A transform cannot become its own descendant.");
+        bool wasActive = SceneObject.ActiveInHierarchy;
         bool wasRoot = Parent is null;
         Parent?._children.Remove(this);
         Parent = parent;
         parent?._children.Add(this);
         SceneObject.OnParentChanged(wasRoot);
+        bool isActive = SceneObject.ActiveInHierarchy;
+        if (wasActive != isActive) Engine.Current.Lifecycle.HierarchyActiveChanged(SceneObject, isActive);
+    }
+
+    /// <summary>First parent of a new object: no scene bookkeeping, no hooks (nothing ran yet).</summary>
+    internal void AttachAtBirth(Transform parent)
+    {
+        Parent = parent;
+        parent._children.Add(this);
     }
 
     public int SiblingIndex

@@ -33,7 +33,8 @@ public sealed class Scene
     }
 
     internal IReadOnlyList<SceneObject> Roots => _roots;
-    internal void AddRoot(SceneObject o) { if (!_roots.Contains(o)) _roots.Add(o); }
+    // Callers guarantee the object is not a root here already (a new object, or one just detached).
+    internal void AddRoot(SceneObject o) => _roots.Add(o);
     internal void RemoveRoot(SceneObject o) => _roots.Remove(o);
     internal int RootIndexOf(SceneObject o) => _roots.IndexOf(o);
 

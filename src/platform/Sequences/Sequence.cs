@@ -22,13 +22,15 @@ public sealed class Sequence : IWaitCondition
     public Component Owner { get; }
     public bool IsFinished { get; private set; }
     bool IWaitCondition.KeepWaiting => !IsFinished;
-    internal int StartFrame;
+    internal int StepFrame;             // frame of the last step: at most one step per frame
+    internal Sequence? Waiter;          // a sequence waiting on this one, resumed as this one ends
 
     public void Stop() => IsFinished = true;
 
-    /// <summary>Runs steps until the sequence waits; false when finished.</summary>
+    /// <summary>Runs steps until the sequence waits or ends.</summary>
     internal void Step(Engine engine)
     {
+        StepFrame = engine.Clock.FrameCount;
         while (!IsFinished)
         {
             var top = _stack.Peek();
@@ -48,6 +50,7 @@ public sealed class Sequence : IWaitCondition
     void SetWait(object? wait, Engine engine)
     {
         _waitingFor = wait;
+        if (wait is Sequence other && !other.IsFinished) other.Waiter = this;
         if (wait is WaitSeconds ws) _resumeAt = engine.Clock.TimeAsDouble + ws.Seconds;
         else if (wait is WaitRealSeconds wr) _resumeAt = engine.Clock.RealTimeMilliseconds / 1000.0 + wr.Seconds;
     }
@@ -56,7 +59,7 @@ public sealed class Sequence : IWaitCondition
     internal bool Ready(Engine engine) => _waitingFor switch
     {
         null => true,
-        WaitSeconds => engine.Clock.TimeAsDouble >= _resumeAt - 1e-9,
+        WaitSeconds => engine.Clock.HasReached(_resumeAt),
         WaitRealSeconds => engine.Clock.RealTimeMilliseconds / 1000.0 >= _resumeAt,
         WaitUntil wu => wu.Condition(),
         IWaitCondition wc => !wc.KeepWaiting,

@@ -16,7 +16,7 @@ public sealed class SequenceRunner
 
     public Sequence Start(Component owner, IEnumerator routine)
     {
-        var s = new Sequence(owner, routine) { StartFrame = _engine.Clock.FrameCount };
+        var s = new Sequence(owner, routine);
         if (owner.IsDestroyed || !owner.SceneObject.ActiveInHierarchy)
         {
             EngineLog.Warning($"Sequence not started: {owner} is inactive.");
@@ -24,12 +24,14 @@ public sealed class SequenceRunner
             return s;
         }
         _running.Add(s);
+        owner.RunningSequences++;
         s.Step(_engine);
         return s;
     }
 
     public void StopAll(Component owner)
     {
+        if (owner.RunningSequences == 0) return;
         for (int i = 0; i < _running.Count; i++)
             if (_running[i].Owner == owner) _running[i].Stop();
     }
@@ -55,15 +57,31 @@ public sealed class SequenceRunner
 
     internal void ResumeAll()
     {
-        int count = _running.Count;
+        int count = _running.Count, frame = _engine.Clock.FrameCount;
         for (int i = 0; i < count; i++)
         {
             var s = _running[i];
             if (s.IsFinished) continue;
             if (s.Owner.IsDestroyed || !s.Owner.SceneObject.ActiveInHierarchy) { s.Stop(); continue; }
-            if (s.StartFrame == _engine.Clock.FrameCount) continue; // started this frame: its next step is due next frame
-            if (s.Ready(_engine)) s.Step(_engine);
+            if (s.StepFrame == frame) continue; // started (or already resumed) this frame
+            if (!s.Ready(_engine)) continue;
+            s.Step(_engine);
+            // A sequence waiting on this one carries on in the same frame, as a nested step would.
+            for (var done = s; done.IsFinished && done.Waiter is { } w; done = w)
+            {
+                done.Waiter = null;
+                if (w.IsFinished || w.StepFrame == frame || !w.Ready(_engine)) break;
+                if (w.Owner.IsDestroyed || !w.Owner.SceneObject.ActiveInHierarchy) { w.Stop(); break; }
+                w.Step(_engine);
+            }
         }
-        _running.RemoveAll(static s => s.IsFinished);
+        int kept = 0;
+        for (int i = 0; i < _running.Count; i++)
+        {
+            var s = _running[i];
+            if (s.IsFinished) { s.Owner.RunningSequences--; continue; }
+            _running[kept++] = s;
+        }
+        _running.RemoveRange(kept, _running.Count - kept);
     }
 }
