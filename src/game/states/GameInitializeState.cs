@@ -1,0 +1,29 @@
+using Game.Config;
+using Injection;
+using Peekaloo.Engine;
+
+namespace Game.States;
+
+/// <summary>The first game-flow state: installs the configuration and moves on to loading the level.</summary>
+public class GameInitializeState : GameState
+{
+    [Inject] GameStateManager _gameStateManager = null!;
+    [Inject] Context _context = null!;
+
+    public override void Initialize()
+    {
+        _context.Install(LoadConfig());
+        _gameStateManager.SwitchToState(typeof(GameLoadState));
+    }
+
+    public override void Dispose()
+    {
+    }
+
+    /// <summary>The "config" resource over the defaults, or the defaults alone when there is no resource.</summary>
+    public static GameConfig LoadConfig()
+    {
+        var text = Engine.Current.Resources.LoadText(GameConfig.Name);
+        return text is null ? new GameConfig() : GameConfig.Read(text);
+    }
+}
