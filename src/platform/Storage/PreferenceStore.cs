@@ -1,16 +1,23 @@
+using System.Globalization;
 using System.Text.Json;
-using System.Text.Json.Nodes;
 
 namespace Peekaloo.Engine;
 
 /// <summary>
-/// Persistent integers, floats and texts by key, kept in one JSON file in the data folder. Reads of
-/// a missing key give the default. <see cref="Save"/> writes the file at once (atomically).
+/// Persistent integers, floats and texts by key, kept in one JSON object in the data folder. Reads of
+/// a missing key (or a key of another kind) give the default. <see cref="Save"/> writes the file at
+/// once, atomically. Integers are written as JSON integers and floats always with a fraction, so each
+/// value comes back as the kind it was stored as. A file that cannot be read is set aside and the
+/// store starts empty. Safe to use from any thread.
 /// </summary>
 public sealed class PreferenceStore
 {
-    readonly Dictionary<string, JsonNode?> _values = new(StringComparer.Ordinal);
+    readonly Dictionary<string, PreferenceValue> _values = new(StringComparer.Ordinal);
     readonly object _gate = new();
+    readonly object _saveGate = new();
+    bool _dirty;
+    // Set when an unreadable file could not be moved aside: writing would destroy it.
+    bool _writeBlocked;
 
     /// <summary>A store that lives in memory only (tests, or before the data folder is known).</summary>
     public PreferenceStore() { }
@@ -22,73 +29,172 @@ public sealed class PreferenceStore
     }
 
     public string? FilePath { get; }
-    public bool Dirty { get; private set; }
+    public bool Dirty { get { lock (_gate) return _dirty; } }
 
     public int GetInt(string key, int defaultValue = 0)
     {
         lock (_gate)
-            return _values.TryGetValue(key, out var n) && n is JsonValue v && v.TryGetValue(out int i) ? i : defaultValue;
+            return _values.TryGetValue(key, out var v) && v.Kind == PreferenceKind.Int ? v.Int : defaultValue;
     }
 
     public float GetFloat(string key, float defaultValue = 0f)
     {
         lock (_gate)
-            return _values.TryGetValue(key, out var n) && n is JsonValue v && v.TryGetValue(out double d) ? (float)d : defaultValue;
+            return _values.TryGetValue(key, out var v) && v.Kind == PreferenceKind.Float ? v.Float : defaultValue;
     }
 
     public string GetString(string key, string defaultValue = "")
     {
         lock (_gate)
-            return _values.TryGetValue(key, out var n) && n is JsonValue v && v.TryGetValue(out string? s) ? s : defaultValue;
+            return _values.TryGetValue(key, out var v) && v.Kind == PreferenceKind.Text ? v.Text! : defaultValue;
     }
 
-    public void SetInt(string key, int value) => Put(key, JsonValue.Create(value));
-    public void SetFloat(string key, float value) => Put(key, JsonValue.Create((double)value));
-    public void SetString(string key, string value) => Put(key, JsonValue.Create(value));
+    public void SetInt(string key, int value) => Put(key, PreferenceValue.Of(value));
+    public void SetFloat(string key, float value) => Put(key, PreferenceValue.Of(value));
+    public void SetString(string key, string value) => Put(key, PreferenceValue.Of(value ?? ""));
 
     public bool HasKey(string key) { lock (_gate) return _values.ContainsKey(key); }
 
-    public void DeleteKey(string key) { lock (_gate) Dirty |= _values.Remove(key); }
+    public void DeleteKey(string key) { lock (_gate) _dirty |= _values.Remove(key); }
 
-    public void DeleteAll() { lock (_gate) { _values.Clear(); Dirty = true; } }
+    public void DeleteAll() { lock (_gate) { _values.Clear(); _dirty = true; } }
 
-    void Put(string key, JsonNode? value) { lock (_gate) { _values[key] = value; Dirty = true; } }
-
-    /// <summary>Writes the store to disk now: temporary file, flush, rename over the old one.</summary>
-    public void Save()
+    void Put(string key, PreferenceValue value)
     {
-        if (FilePath is null) { Dirty = false; return; }
-        string json;
-        lock (_gate)
+        ArgumentNullException.ThrowIfNull(key);
+        lock (_gate) { _values[key] = value; _dirty = true; }
+    }
+
+    /// <summary>
+    /// Writes the store to disk now: temporary file, flush, rename over the old one. A failed write
+    /// is logged and leaves the old file whole; the store stays dirty so a later save tries again.
+    /// Returns whether the file now holds the store.
+    /// </summary>
+    public bool Save()
+    {
+        if (FilePath is null) { lock (_gate) _dirty = false; return true; }
+        // One save at a time, so an older snapshot can never land after a newer one.
+        lock (_saveGate)
         {
-            var obj = new JsonObject();
-            foreach (var (k, v) in _values) obj[k] = v?.DeepClone();
-            json = obj.ToJsonString(new JsonSerializerOptions { WriteIndented = true });
-            Dirty = false;
+            byte[] bytes;
+            lock (_gate)
+            {
+                if (_writeBlocked)
+                {
+                    EngineLog.Error($"Preferences not written: {FilePath} is unreadable and could not be set aside.");
+                    return false;
+                }
+                bytes = Serialize();
+                _dirty = false;
+            }
+            try
+            {
+                AtomicFile.WriteAllBytes(FilePath, bytes);
+                return true;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                lock (_gate) _dirty = true;
+                EngineLog.Error($"Preferences could not be written to {FilePath}: {e.Message}");
+                return false;
+            }
         }
-        AtomicFile.WriteAllText(FilePath, json);
+    }
+
+    /// <summary>Writes the store only when something changed since the last write (used at quit).</summary>
+    public bool SaveIfDirty() => !Dirty || Save();
+
+    byte[] Serialize()
+    {
+        using var buffer = new MemoryStream();
+        using (var w = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
+        {
+            w.WriteStartObject();
+            foreach (var (key, v) in _values)
+            {
+                switch (v.Kind)
+                {
+                    case PreferenceKind.Int: w.WriteNumber(key, v.Int); break;
+                    case PreferenceKind.Text: w.WriteString(key, v.Text); break;
+                    default: w.WritePropertyName(key); w.WriteRawValue(FloatText(key, v.Float)); break;
+                }
+            }
+            w.WriteEndObject();
+        }
+        return buffer.ToArray();
+    }
+
+    static string FloatText(string key, float f)
+    {
+        if (!float.IsFinite(f))
+        {
+            EngineLog.Warning($"Preference '{key}' is {f}, which a file cannot hold; written as 0.");
+            return "0.0";
+        }
+        var s = f.ToString("R", CultureInfo.InvariantCulture);
+        return s.Contains('.') || s.Contains('E') ? s : s + ".0";
     }
 
     void Load()
     {
-        if (FilePath is null || !File.Exists(FilePath)) return;
+        var path = FilePath!;
+        AtomicFile.RemoveLeftovers(path);
+        if (!File.Exists(path)) return;
         try
         {
-            var node = JsonNode.Parse(File.ReadAllText(FilePath));
-            if (node is not JsonObject obj) throw new JsonException("The preference file is not a JSON object.");
-            foreach (var (k, v) in obj)
-            {
-                if (v is not JsonValue value || !(value.TryGetValue(out double _) || value.TryGetValue(out string? _)))
-                    throw new JsonException($"The preference '{k}' is neither a number nor a text.");
-                _values[k] = v.DeepClone();
-            }
+            var bytes = File.ReadAllBytes(path);
+            var parsed = Parse(bytes);
+            lock (_gate) foreach (var (k, v) in parsed) _values[k] = v;
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or InvalidOperationException)
+        catch (Exception e) when (e is not OutOfMemoryException)
         {
-            _values.Clear();
-            var aside = $"{FilePath}.corrupt-{DateTime.UtcNow:yyyyMMddHHmmss}";
-            try { File.Move(FilePath, aside); } catch (IOException) { }
-            EngineLog.Error($"Preference file {FilePath} could not be read ({e.Message}); moved aside to {aside} and starting fresh.");
+            lock (_gate) _values.Clear();
+            if (e is IOException or UnauthorizedAccessException && File.Exists(path) && !CanRead(path))
+            {
+                // Unreadable for the moment (locked, no permission): leave it alone and never overwrite it.
+                _writeBlocked = true;
+                EngineLog.Error($"Preference file {path} cannot be opened ({e.Message}); starting fresh without saving.");
+                return;
+            }
+            _writeBlocked = CorruptFile.SetAside(path, e.Message) is null;
+        }
+    }
+
+    static bool CanRead(string path)
+    {
+        try { using var _ = File.OpenRead(path); return true; }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return false; }
+    }
+
+    static Dictionary<string, PreferenceValue> Parse(byte[] bytes)
+    {
+        var result = new Dictionary<string, PreferenceValue>(StringComparer.Ordinal);
+        ReadOnlyMemory<byte> json = bytes;
+        if (json.Span.StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF])) json = json[3..]; // saved by a text editor
+        using var doc = JsonDocument.Parse(json);
+        if (doc.RootElement.ValueKind != JsonValueKind.Object)
+            throw new JsonException("the file does not hold a JSON object");
+        foreach (var p in doc.RootElement.EnumerateObject())
+            result[p.Name] = ParseValue(p);
+        return result;
+    }
+
+    static PreferenceValue ParseValue(JsonProperty p)
+    {
+        var v = p.Value;
+        switch (v.ValueKind)
+        {
+            case JsonValueKind.String:
+                return PreferenceValue.Of(v.GetString()!);
+            case JsonValueKind.Number:
+                var raw = v.GetRawText();
+                bool isFloat = raw.AsSpan().IndexOfAny(".eE") >= 0;
+                if (!isFloat && v.TryGetInt32(out int i)) return PreferenceValue.Of(i);
+                if (isFloat && float.TryParse(raw, NumberStyles.Float, CultureInfo.InvariantCulture, out float f) && float.IsFinite(f))
+                    return PreferenceValue.Of(f);
+                throw new JsonException($"the preference '{p.Name}' holds {raw}, which is out of range");
+            default:
+                throw new JsonException($"the preference '{p.Name}' is {v.ValueKind}, neither a number nor a text");
         }
     }
 }

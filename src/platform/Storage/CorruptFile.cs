@@ -1,0 +1,34 @@
+namespace Peekaloo.Engine;
+
+/// <summary>
+/// Moves an unreadable file out of the way as <c>name.corrupt-time</c>, so that a fresh start never
+/// overwrites what might still be rescued by hand.
+/// </summary>
+public static class CorruptFile
+{
+    /// <summary>
+    /// Moves (or, failing that, copies) the file aside and logs why. Returns the new path, or null
+    /// when the file could be neither moved nor copied; the caller must then not overwrite it.
+    /// </summary>
+    public static string? SetAside(string path, string reason)
+    {
+        var stamp = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
+        var aside = $"{path}.corrupt-{stamp}";
+        for (int n = 2; File.Exists(aside); n++) aside = $"{path}.corrupt-{stamp}-{n}";
+        try
+        {
+            File.Move(path, aside);
+        }
+        catch (Exception moveError) when (moveError is IOException or UnauthorizedAccessException)
+        {
+            try { File.Copy(path, aside); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                EngineLog.Error($"{path} could not be read ({reason}) and could not be set aside ({e.Message}); it is left untouched.");
+                return null;
+            }
+        }
+        EngineLog.Error($"{path} could not be read ({reason}); set aside as {aside}, starting fresh.");
+        return aside;
+    }
+}

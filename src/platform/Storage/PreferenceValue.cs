@@ -1,0 +1,12 @@
+namespace Peekaloo.Engine;
+
+/// <summary>Kind of one stored preference; reads of another kind give the default.</summary>
+internal enum PreferenceKind : byte { Int, Float, Text }
+
+/// <summary>One stored preference: an integer, a float or a text.</summary>
+internal readonly record struct PreferenceValue(PreferenceKind Kind, int Int, float Float, string? Text)
+{
+    public static PreferenceValue Of(int v) => new(PreferenceKind.Int, v, 0f, null);
+    public static PreferenceValue Of(float v) => new(PreferenceKind.Float, 0, v, null);
+    public static PreferenceValue Of(string v) => new(PreferenceKind.Text, 0, 0f, v);
+}

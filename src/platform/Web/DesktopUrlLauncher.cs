@@ -1,0 +1,33 @@
+using System.Diagnostics;
+
+namespace Peekaloo.Engine.Web;
+
+/// <summary>
+/// Opens an address with the desktop's opener (xdg-open, open or explorer). The address is passed as
+/// one argument to the program itself, never through a shell, so nothing in it can run a command.
+/// </summary>
+public sealed class DesktopUrlLauncher : IUrlLauncher
+{
+    public DesktopUrlLauncher() : this(DataFolder.CurrentOs) { }
+
+    public DesktopUrlLauncher(DesktopOs os) => Opener = os switch
+    {
+        DesktopOs.Windows => "explorer.exe",
+        DesktopOs.MacOS => "open",
+        _ => "xdg-open",
+    };
+
+    public string Opener { get; }
+
+    public ProcessStartInfo StartInfoFor(Uri url)
+    {
+        var info = new ProcessStartInfo(Opener) { UseShellExecute = false, CreateNoWindow = true };
+        info.ArgumentList.Add(url.AbsoluteUri);
+        return info;
+    }
+
+    public void Launch(Uri url)
+    {
+        using var process = Process.Start(StartInfoFor(url));
+    }
+}
