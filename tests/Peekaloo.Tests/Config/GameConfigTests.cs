@@ -122,4 +122,19 @@ public class GameConfigTests
         Assert.Equal(new Vector3(4, 5, 6), config.ParamsMap[GameParam.AudibilityRadius]);
         Assert.Throws<InvalidCastException>(() => config.GetV3Value(GameParam.Speed));
     }
+
+    [Fact]
+    public void Reading_values_allocates_nothing()
+    {
+        var config = new GameConfig();
+        config.SetValue(2.5f);
+        float sum = config.GetValue(GameParam.Speed) + config.GetValue(GameParam.UnitRotateSpeed);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 1000; i++)
+            sum += config.GetValue(GameParam.Speed) + config.GetValue(GameParam.EnemySpeed) + config.GetValue(GameParam.UnitRotateSpeed);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(sum > 0);
+    }
 }

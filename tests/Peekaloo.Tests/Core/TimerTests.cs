@@ -84,4 +84,26 @@ public class TimerTests
         _timer.PostFrameStep();
         Assert.Equal(1, posts);
     }
+
+    [Fact]
+    public void Frame_steps_allocate_nothing()
+    {
+        int ticks = 0;
+        Action count = () => ticks++;
+        _timer.POST_TICK += count;
+        _timer.FrameStep();
+        _timer.PostFrameStep();
+        _events.Capacity = 2000; // the recording listeners must not grow their list while measured
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 600; i++)
+        {
+            _host.AdvanceRealTime(1f / 60f);
+            _timer.FrameStep();
+            _timer.PostFrameStep();
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(601, ticks);
+    }
 }
