@@ -1,0 +1,89 @@
+namespace Peekaloo.Engine;
+
+/// <summary>
+/// Plays every tween in the frame's tween stage (after the delayed sequences resume, before the
+/// animation step) on game time, in the order they were made. Get it with
+/// <c>Engine.Current.Get&lt;Tweens&gt;()</c>; the <see cref="Tween"/> factories use it.
+/// </summary>
+public sealed class Tweens : IEngineSystem
+{
+    readonly List<Tween> _running = new();
+
+    internal static Tweens Current => Engine.Current.Get<Tweens>();
+
+    /// <summary>Tweens still to play (chains count once).</summary>
+    public int ActiveCount
+    {
+        get
+        {
+            int n = 0;
+            for (int i = 0; i < _running.Count; i++)
+                if (_running[i].IsActive && _running[i].InChain == null) n++;
+            return n;
+        }
+    }
+
+    internal T Add<T>(T tween) where T : Tween
+    {
+        tween.CreatedFrame = Engine.Current.Clock.FrameCount;
+        _running.Add(tween);
+        return tween;
+    }
+
+    /// <summary>
+    /// Kills every playing tween whose own target is <paramref name="target"/> (tweens inside a chain
+    /// go with their chain). Without <paramref name="complete"/> values stay where they are and no
+    /// callback runs; with it each jumps to its end and completes. Returns how many were killed.
+    /// </summary>
+    public int Kill(object target, bool complete = false)
+    {
+        int killed = 0;
+        int count = _running.Count;   // tweens started by completion callbacks are left alone
+        for (int i = 0; i < count; i++)
+        {
+            var t = _running[i];
+            if (!t.IsActive || t.InChain != null || !ReferenceEquals(t.Target, target)) continue;
+            t.Kill(complete);
+            killed++;
+        }
+        return killed;
+    }
+
+    public bool IsTweening(object target)
+    {
+        for (int i = 0; i < _running.Count; i++)
+        {
+            var t = _running[i];
+            if (t.IsActive && t.InChain == null && ReferenceEquals(t.Target, target)) return true;
+        }
+        return false;
+    }
+
+    /// <summary>Kills every tween without completing it.</summary>
+    public void KillAll()
+    {
+        for (int i = 0; i < _running.Count; i++) _running[i].Kill();
+    }
+
+    public void Step(EngineStage stage, float deltaTime)
+    {
+        if (stage != EngineStage.Tweens) return;
+        int frame = Engine.Current.Clock.FrameCount;
+        int count = _running.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var t = _running[i];
+            if (!t.IsActive || t.InChain != null) continue;
+            if (t.TargetGone) { t.Kill(); continue; }
+            // Made during this frame: its time starts with the next one.
+            t.Advance(t.CreatedFrame == frame ? 0f : deltaTime);
+        }
+        int kept = 0;
+        for (int i = 0; i < _running.Count; i++)
+        {
+            var t = _running[i];
+            if (t.IsActive && t.InChain == null) _running[kept++] = t;
+        }
+        _running.RemoveRange(kept, _running.Count - kept);
+    }
+}
