@@ -1,0 +1,7 @@
+namespace Peekaloo.Engine;
+
+/// <summary>Holds the mesh that the object's <see cref="MeshRenderer"/> draws.</summary>
+public sealed class MeshHolder : Component
+{
+    public Mesh? Mesh { get; set; }
+}

@@ -1,0 +1,18 @@
+namespace Peekaloo.Engine;
+
+/// <summary>Pictures the drawing itself needs: the soft spot of shadows and glows, the crisp disc
+/// of dots and footprints. Made once and shared.</summary>
+public static class RenderTextures
+{
+    static Texture? _soft, _disc;
+
+    public static Texture SoftSpot => _soft ??= Texture.RoundSpot(64, 0f, "SoftSpot");
+    public static Texture Disc => _disc ??= Texture.RoundSpot(64, 0.9f, "Disc");
+
+    public static Texture? For(ParticleLook look) => look switch
+    {
+        ParticleLook.SoftDot => SoftSpot,
+        ParticleLook.Disc => Disc,
+        _ => null,
+    };
+}
