@@ -1,0 +1,13 @@
+namespace Peekaloo.Engine.UI;
+
+/// <summary>How an image shows only part of itself for a fill amount below 1.</summary>
+public enum FillMethod
+{
+    None,
+    /// <summary>From the left edge (origin 0) or the right edge (origin 1).</summary>
+    Horizontal,
+    /// <summary>From the bottom edge (origin 0) or the top edge (origin 1).</summary>
+    Vertical,
+    /// <summary>A pie sweep round the centre, starting at the top (origin 0), right (1), bottom (2) or left (3).</summary>
+    Radial,
+}
