@@ -1,0 +1,23 @@
+namespace Peekaloo.Engine.Ads;
+
+/// <summary>A full-screen interstitial of the primary network, closable after a few seconds.</summary>
+public sealed class InterstitialAd : FullScreenAd
+{
+    InterstitialAd(PrimaryAdNetwork network, string unitId) : base(network, AdKind.Interstitial, unitId) { }
+
+    /// <summary>Loads an interstitial; the callback gets the ad, or the error.</summary>
+    public static void Load(string unitId, AdRequest request, Action<InterstitialAd?, AdError?> callback) =>
+        Load(PrimaryAdNetwork.Instance, unitId, request, callback);
+
+    public static void Load(PrimaryAdNetwork network, string unitId, AdRequest request, Action<InterstitialAd?, AdError?> callback)
+    {
+        var ad = new InterstitialAd(network, unitId);
+        network.Load(AdKind.Interstitial, unitId, request, error =>
+        {
+            if (error is null) ad.MarkLoaded();
+            Services.SdkCallback.Invoke(() => callback(error is null ? ad : null, error));
+        });
+    }
+
+    public void Show() => ShowCore(null);
+}

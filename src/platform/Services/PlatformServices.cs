@@ -1,0 +1,107 @@
+using Peekaloo.Engine.Ads;
+using Peekaloo.Engine.Analytics;
+using Peekaloo.Engine.Cloud;
+using Peekaloo.Engine.Consent;
+using Peekaloo.Engine.Haptics;
+using Peekaloo.Engine.Web;
+
+namespace Peekaloo.Engine.Services;
+
+/// <summary>
+/// Sets up everything of the platform that lives outside the scene: the data folder, the settings
+/// (file, then command line), the preference store, files, web access, the URL opener and the
+/// desktop stand-ins of the phone services, each installed in the engine so that
+/// <c>engine.Get&lt;T&gt;()</c> finds it. <see cref="Shutdown"/> (also run at process exit) writes the
+/// preferences. A run without a window never opens a browser and lets a scripted viewer watch ads.
+/// </summary>
+public sealed class PlatformServices
+{
+    public const string PreferencesFileName = "preferences.json";
+    int _shutDown;
+
+    PlatformServices(Engine engine, string dataFolder, PlatformSettings settings, CommandLineReport report)
+    {
+        Engine = engine;
+        DataFolder = dataFolder;
+        Settings = settings;
+        CommandLine = report;
+        engine.App.DataPath = dataFolder;
+        engine.Set(settings);
+        Scheduler = new ServiceScheduler(ServiceScheduler.RealSecondsOf(engine.Clock));
+        engine.Set(Scheduler);
+        Preferences = new PreferenceStore(Path.Combine(dataFolder, PreferencesFileName));
+        engine.Set(Preferences);
+        Files = new GameFiles(dataFolder);
+        engine.Set(Files);
+        Network = new Network(settings.Web);
+        engine.Set(Network);
+        UrlOpener = new UrlOpener(engine.IsHeadless ? new RecordingUrlLauncher() : new DesktopUrlLauncher());
+        engine.Set(UrlOpener);
+        Overlay = new AdOverlay(Scheduler) { Script = engine.IsHeadless ? settings.Ads.HeadlessViewer : AdViewerScript.None };
+        engine.Set(Overlay);
+        PrimaryAds = new PrimaryAdNetwork(settings, Scheduler, Overlay);
+        engine.Set(PrimaryAds);
+        SecondaryAds = new SecondaryAdNetwork(settings, Scheduler, Overlay);
+        engine.Set(SecondaryAds);
+        Consent = new ConsentInformation(settings, Scheduler, Overlay, dataFolder);
+        engine.Set(Consent);
+        Analytics = new AnalyticsService(settings.Analytics, Scheduler, dataFolder);
+        engine.Set(Analytics);
+        Cloud = new CloudServices(settings.Cloud, Scheduler);
+        engine.Set(Cloud);
+        Haptics = new HapticsService(Scheduler);
+        engine.Set(Haptics);
+    }
+
+    /// <summary>
+    /// Reads <c>--data-dir</c>, loads <c>settings.json</c> from that folder, applies the other options
+    /// of <paramref name="args"/> and installs the services in <paramref name="engine"/>. Set
+    /// <see cref="Engine.IsHeadless"/> first. Problems with options are logged and listed in
+    /// <see cref="CommandLine"/>.
+    /// </summary>
+    public static PlatformServices Start(Engine engine, string[] args)
+    {
+        var folder = Peekaloo.Engine.DataFolder.Resolve(args);
+        try { Directory.CreateDirectory(folder); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            var fallback = Path.Combine(Path.GetTempPath(), Peekaloo.Engine.DataFolder.AppFolderName);
+            EngineLog.Error($"The data folder {folder} cannot be used ({e.Message}); using {fallback} instead.");
+            folder = fallback;
+            Directory.CreateDirectory(folder);
+        }
+        var settings = PlatformSettings.Load(folder);
+        var report = settings.ApplyCommandLine(args);
+        foreach (var error in report.Errors) EngineLog.Error(error);
+        var services = new PlatformServices(engine, folder, settings, report);
+        AppDomain.CurrentDomain.ProcessExit += services.OnProcessExit;
+        return services;
+    }
+
+    public Engine Engine { get; }
+    public string DataFolder { get; }
+    public PlatformSettings Settings { get; }
+    public CommandLineReport CommandLine { get; }
+    public ServiceScheduler Scheduler { get; }
+    public PreferenceStore Preferences { get; }
+    public GameFiles Files { get; }
+    public Network Network { get; }
+    public UrlOpener UrlOpener { get; }
+    public AdOverlay Overlay { get; }
+    public PrimaryAdNetwork PrimaryAds { get; }
+    public SecondaryAdNetwork SecondaryAds { get; }
+    public ConsentInformation Consent { get; }
+    public AnalyticsService Analytics { get; }
+    public CloudServices Cloud { get; }
+    public HapticsService Haptics { get; }
+
+    /// <summary>Writes what must survive the run (the preferences). Safe to call more than once.</summary>
+    public void Shutdown()
+    {
+        Preferences.SaveIfDirty();
+        if (Interlocked.Exchange(ref _shutDown, 1) == 0)
+            AppDomain.CurrentDomain.ProcessExit -= OnProcessExit;
+    }
+
+    void OnProcessExit(object? sender, EventArgs e) => Preferences.SaveIfDirty();
+}
