@@ -1,0 +1,49 @@
+using System.Numerics;
+
+namespace Peekaloo.Engine;
+
+/// <summary>Queries of the running engine's physics world (see <see cref="PhysicsWorld"/>).</summary>
+public static class Physics
+{
+    static Engine? _engine;
+    static PhysicsWorld? _world;
+
+    public static PhysicsWorld World
+    {
+        get
+        {
+            var e = Engine.Current;
+            if (!ReferenceEquals(e, _engine) || _world is null)
+            {
+                _world = e.Get<PhysicsWorld>();
+                _engine = e;
+            }
+            return _world;
+        }
+    }
+
+    /// <summary>Nearest collider between start and end; colliders containing the start are not reported.</summary>
+    public static bool Linecast(Vector3 start, Vector3 end, out RaycastHit hit, int layerMask = Layers.DefaultQueryMask, bool ignoreTriggers = false) =>
+        World.Linecast(start, end, out hit, layerMask, ignoreTriggers);
+
+    public static bool Linecast(Vector3 start, Vector3 end, int layerMask = Layers.DefaultQueryMask, bool ignoreTriggers = false) =>
+        World.Linecast(start, end, out _, layerMask, ignoreTriggers);
+
+    public static bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, out RaycastHit hit, int layerMask = Layers.DefaultQueryMask, bool ignoreTriggers = false) =>
+        World.Raycast(origin, direction, maxDistance, out hit, layerMask, ignoreTriggers);
+
+    /// <summary>Colliders touching the sphere into the caller's buffer, in registration order; returns the number written.</summary>
+    public static int OverlapSphere(Vector3 center, float radius, Collider[] results, int layerMask = Layers.DefaultQueryMask, bool ignoreTriggers = false) =>
+        World.OverlapSphere(center, radius, results, layerMask, ignoreTriggers);
+
+    public static bool CheckSphere(Vector3 center, float radius, int layerMask = Layers.DefaultQueryMask, bool ignoreTriggers = false) =>
+        World.CheckSphere(center, radius, layerMask, ignoreTriggers);
+
+    public static bool CheckBox(Vector3 center, Vector3 halfExtents, Quaternion rotation, int layerMask = Layers.DefaultQueryMask, bool ignoreTriggers = false) =>
+        World.CheckBox(center, halfExtents, rotation, layerMask, ignoreTriggers);
+
+    public static int OverlapBox(Vector3 center, Vector3 halfExtents, Quaternion rotation, Collider[] results, int layerMask = Layers.DefaultQueryMask, bool ignoreTriggers = false) =>
+        World.OverlapBox(center, halfExtents, rotation, results, layerMask, ignoreTriggers);
+
+    public static void SyncTransforms() => World.SyncTransforms();
+}
