@@ -1,19 +1,115 @@
+using System.Numerics;
+using Game.Enemy;
+using Game.Player;
 using Injection;
 
 namespace Game;
 
 /// <summary>
-/// Owns the unit controllers of the round being played. One lives for the whole run, made by the
-/// composition root and reused by every round.
+/// Owns the unit controllers of the round being played and is the hub of the round's events
+/// (catches, rescues, coins, noises). One lives for the whole run, made by the composition root and
+/// reused by every round.
 /// </summary>
 public class GameManager
 {
+    public event Action<UnitView>? UNIT_KILLED;
+    public event Action<UnitView>? UNIT_RESCUED;
+    public event Action<UnitView, int>? COINS_COLLECTED;
+    public event Action<UnitView, int>? RESCUED_COUNT;
+    public event Action<Vector3>? UNIT_SOUND;
+
     [Inject] Injector _injector = null!;
     [Inject] Context _context = null!;
+    [Inject] GameView _gameView = null!;
+
+    PlayerController? _player;
+    readonly List<EnemyController> _enemies = new();
+
+    /// <summary>Rescues credited to the player's unit since the app started; never reset.</summary>
+    public int rescueCount;
 
     /// <summary>The root injector (for the controllers this manager makes).</summary>
     internal Injector Injector => _injector;
 
     /// <summary>The root context.</summary>
     internal Context Context => _context;
+
+    internal GameView GameView => _gameView;
+
+    public PlayerController? Player => _player;
+
+    /// <summary>AI units still free.</summary>
+    public int EnemiesCount => _enemies.Count;
+
+    public void CreatePlayer(UnitView unit, bool isVictim)
+    {
+        var player = new PlayerController(_context, unit);
+        // A previous controller was already stopped when its unit was caught.
+        _player = player;
+        _injector.Inject(player);
+        player.Live(isVictim);
+    }
+
+    public void CreateEnemy(UnitView unit, bool isVictim)
+    {
+        var enemy = new EnemyController(unit, _context);
+        _injector.Inject(enemy);
+        _enemies.Add(enemy);
+        enemy.Live(isVictim);
+    }
+
+    public void Kill(UnitView unitView)
+    {
+        Log.Info("Unit Killed");
+        // Subscribers see the unit as it was when caught, before any controller lets go of it.
+        UNIT_KILLED.SafeInvoke(unitView);
+
+        if (_player != null && _player.View == unitView)
+        {
+            _player.Kill();
+            var body = unitView.Transform.ChildCount > 1 ? unitView.Transform.GetChild(1).SceneObject : null;
+            Log.Info(body?.ToString() ?? "Null");
+            return;
+        }
+
+        for (int i = 0; i < _enemies.Count; i++)
+        {
+            var enemy = _enemies[i];
+            if (enemy.View != unitView) continue;
+            _enemies.RemoveAt(i);
+            enemy.Kill();
+            Log.Info("Total Enemies: " + EnemiesCount);
+            return;
+        }
+    }
+
+    public void Rescue(UnitView unit)
+    {
+        UNIT_RESCUED.SafeInvoke(unit);
+        bool wasVisible = unit.IsVissible;
+        if (_player != null && _player.View == unit) CreatePlayer(unit, true);
+        else CreateEnemy(unit, true);
+        // Starting a controller shows its unit; a hider hidden before it was caught stays hidden.
+        unit.IsVissible = wasVisible;
+    }
+
+    public void CollectCoin(UnitView unit, int value) => COINS_COLLECTED.SafeInvoke(unit, value);
+
+    public void ResucedCount(UnitView unit, int count)
+    {
+        RESCUED_COUNT.SafeInvoke(unit, count);
+        rescueCount += count;
+        Log.Info("RescueCount: " + rescueCount);
+    }
+
+    public void FireSound(Vector3 position) => UNIT_SOUND.SafeInvoke(position);
+
+    /// <summary>Tears down the round's controllers; the events and <see cref="rescueCount"/> stay.</summary>
+    public void Dispose()
+    {
+        for (int i = 0; i < _enemies.Count; i++) _enemies[i].Dispose();
+        _enemies.Clear();
+        _player?.Dispose();
+        _player = null;
+    }
 }

@@ -1,0 +1,5 @@
+using Peekaloo.Engine;
+
+namespace Game.Camera;
+
+public class CameraFollower : Component { }

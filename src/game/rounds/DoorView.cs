@@ -1,0 +1,5 @@
+using Peekaloo.Engine;
+
+namespace Game;
+
+public class DoorView : Component { }

@@ -1,0 +1,3 @@
+using Peekaloo.Engine;
+
+public class PowerUps : Component { }

@@ -1,0 +1,5 @@
+using Peekaloo.Engine;
+
+namespace Game.UI;
+
+public class MenuHud : Component { }

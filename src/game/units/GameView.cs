@@ -1,0 +1,63 @@
+using System.Collections;
+using Game.Camera;
+using Game.UI;
+using Game.UI.Pool;
+using Peekaloo.Engine;
+
+namespace Game;
+
+/// <summary>
+/// The gameplay scene's record: HUD screens, camera rig, object pools and shared materials. It runs
+/// the timed endings of the power-ups, which outlive the round that granted them.
+/// </summary>
+public class GameView : Component
+{
+    const float SpeedUpSeconds = 10f;
+    const float InvisibleSeconds = 8f;
+    const int BlinkSteps = 8;
+    const float BlinkStepSeconds = 0.25f;
+
+    public MenuHud? MenuHud;
+    public GameHud? GameHud;
+    public UnitsHolderHud? UnitsHolderHud;
+    public EndGameHud? EndGameHud;
+    public EndGameScene? endGameScene;
+    public CameraFollower? CameraFollower;
+    public ComponentPoolFactory? CagesPool;
+    public Material[] OutlineMaterials = [];
+    public Material? invisibleMat;
+    public Material? playerMat;
+    public ComponentPoolFactory? SparksEffectPool;
+    public ComponentPoolFactory? StepsEffectPool;
+
+    public void IncreaseTheSpeed() => StartSequence(nameof(IncreaseTheSpeedSequence));
+
+    public void MakeThePlayerInvisible() => StartSequence(nameof(MakeThePlayerInvisibleSequence));
+
+    IEnumerator IncreaseTheSpeedSequence()
+    {
+        yield return Wait.Seconds(SpeedUpSeconds);
+        Log.Info("Speed Decreased!!!");
+        var units = LevelView.Instance!.Units;
+        if (units[0].isSeeker) PowerUpManager.instance.DecreaseSpeed(units[0]);
+        else if (units[1].isPlayer) PowerUpManager.instance.DecreaseSpeed(units[1]);
+    }
+
+    IEnumerator MakeThePlayerInvisibleSequence()
+    {
+        yield return Wait.Seconds(InvisibleSeconds);
+        if (PowerUpManager.instance.iswin) yield break;
+        var level = LevelView.Instance!;
+        var player = level.Units[1];
+        var renderer = player.MeshRenderer!;
+        var materials = renderer.SharedMaterials;
+        // Four visible and four invisible steps, ending invisible; the layer stays, so the player stays unseen.
+        for (int step = 0; step < BlinkSteps; step++)
+        {
+            materials[0] = (step % 2 == 0 ? level.playerMat : level.invisibleMaterial)!;
+            renderer.Materials = materials;
+            yield return Wait.Seconds(BlinkStepSeconds);
+        }
+        PowerUpManager.instance.MakeVisible(player);
+    }
+}
