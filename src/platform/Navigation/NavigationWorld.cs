@@ -1,0 +1,43 @@
+using System.Numerics;
+
+namespace Peekaloo.Engine;
+
+/// <summary>
+/// The engine's navigation: the current level's mesh (installed by a <see cref="LevelNavMesh"/> on
+/// the level, or by <see cref="SetMesh"/>) and the enabled agents. Agents move once per frame, after
+/// the frame hooks and delayed sequences (the tween stage) and before the animation step, by the
+/// scaled frame time; the same code runs in the window and headless.
+/// </summary>
+public sealed class NavigationWorld : IEngineSystem
+{
+    readonly List<NavAgent> _agents = new();
+    NavMesh? _mesh;
+
+    /// <summary>The mesh agents walk on, or none (agents then walk straight to their destination).</summary>
+    public NavMesh? Mesh => _mesh;
+
+    public IReadOnlyList<NavAgent> Agents => _agents;
+
+    public void SetMesh(NavMesh? mesh) => _mesh = mesh;
+
+    /// <summary>Removes the mesh if it is the current one (a level that unloads leaves the next level's alone).</summary>
+    public void ClearMesh(NavMesh? mesh)
+    {
+        if (mesh != null && ReferenceEquals(_mesh, mesh)) _mesh = null;
+    }
+
+    /// <summary>Vertices of the current mesh's triangulation (empty without a mesh).</summary>
+    public IReadOnlyList<Vector3> Vertices => _mesh?.Vertices ?? Array.Empty<Vector3>();
+
+    /// <summary>Triangle indices of the current mesh's triangulation (empty without a mesh).</summary>
+    public IReadOnlyList<int> Triangles => _mesh?.Triangles ?? Array.Empty<int>();
+
+    internal void Add(NavAgent agent) { if (!_agents.Contains(agent)) _agents.Add(agent); }
+    internal void Remove(NavAgent agent) => _agents.Remove(agent);
+
+    public void Step(EngineStage stage, float deltaTime)
+    {
+        if (stage != EngineStage.Tweens || deltaTime <= 0f) return;
+        for (int i = 0; i < _agents.Count; i++) _agents[i].Advance(deltaTime, this);
+    }
+}
