@@ -14,7 +14,7 @@ public sealed partial class BehaviourGraphLibrary
 
     private static readonly ConcurrentDictionary<string, BehaviourGraphLibrary> s_byFolder = new(StringComparer.Ordinal);
     private readonly Dictionary<string, BehaviourGraphData> _loaded = new(StringComparer.Ordinal);
-    private readonly Lock _lock = new();
+    private readonly object _lock = new();
 
     public BehaviourGraphLibrary(string folder) => Folder = Path.GetFullPath(folder);
 

@@ -32,7 +32,32 @@ internal static class GraphReader
             throw f.Error(entryField, "missing: name the state the graph starts in");
         if (!names.ContainsKey(json.Entry))
             throw f.Error(entryField, $"no state named '{json.Entry}'");
+        RequireAllReachable(result, names, json.Entry, f, statesField);
         return new BehaviourGraphData(name, json.Entry, result);
+    }
+
+    // A state nothing leads to is almost always a misspelt transition elsewhere.
+    private static void RequireAllReachable(GraphStateData[] states, Dictionary<string, int> names, string entry, FieldReader f, string statesField)
+    {
+        var seen = new bool[states.Length];
+        var stack = new Stack<int>();
+        stack.Push(names[entry]);
+        seen[names[entry]] = true;
+        while (stack.Count > 0)
+        {
+            foreach (GraphTransition t in states[stack.Pop()].Transitions)
+            {
+                int next = names[t.Target];
+                if (!seen[next])
+                {
+                    seen[next] = true;
+                    stack.Push(next);
+                }
+            }
+        }
+        int lost = Array.IndexOf(seen, false);
+        if (lost >= 0)
+            throw f.Error($"{statesField}[{lost}]", $"state '{states[lost].Name}' cannot be reached from the entry state '{entry}'");
     }
 
     private static GraphStateData ReadState(GraphStateJson json, Dictionary<string, int> names, FieldReader f, string field)
