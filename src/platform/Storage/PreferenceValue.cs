@@ -1,8 +1,5 @@
 namespace Peekaloo.Engine;
 
-/// <summary>Kind of one stored preference; reads of another kind give the default.</summary>
-internal enum PreferenceKind : byte { Int, Float, Text }
-
 /// <summary>One stored preference: an integer, a float or a text.</summary>
 internal readonly record struct PreferenceValue(PreferenceKind Kind, int Int, float Float, string? Text)
 {

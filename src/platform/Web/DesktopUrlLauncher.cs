@@ -28,6 +28,10 @@ public sealed class DesktopUrlLauncher : IUrlLauncher
 
     public void Launch(Uri url)
     {
-        using var process = Process.Start(StartInfoFor(url));
+        var process = Process.Start(StartInfoFor(url));
+        if (process is null) return;
+        // Keep watching the opener until it exits, so it is reaped rather than left as a zombie.
+        process.EnableRaisingEvents = true;
+        process.Exited += static (sender, _) => ((Process)sender!).Dispose();
     }
 }

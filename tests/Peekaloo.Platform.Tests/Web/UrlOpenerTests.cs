@@ -50,6 +50,28 @@ public sealed class UrlOpenerTests
     }
 
     [Fact]
+    public void On_linux_the_opener_program_receives_the_address_untouched()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        using var dir = new Storage.TempFolder();
+        var received = dir.File("received.txt");
+        var fake = dir.File("xdg-open");
+        File.WriteAllText(fake, $"#!/bin/sh\nprintf '%s|%s' \"$#\" \"$1\" > '{received}'\n");
+        File.SetUnixFileMode(fake, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+        var path = Environment.GetEnvironmentVariable("PATH");
+        Environment.SetEnvironmentVariable("PATH", dir.Path + ":" + path);
+        try
+        {
+            const string url = "https://store.example/details?id=a;touch%20x&b=$(id)'";
+            Assert.True(new UrlOpener(new DesktopUrlLauncher(DesktopOs.Linux)).Open(url));
+            var until = DateTime.UtcNow.AddSeconds(10);
+            while (!(File.Exists(received) && File.ReadAllText(received).Length > 0) && DateTime.UtcNow < until) Thread.Sleep(10);
+            Assert.Equal("1|" + new Uri(url).AbsoluteUri, File.ReadAllText(received));
+        }
+        finally { Environment.SetEnvironmentVariable("PATH", path); }
+    }
+
+    [Fact]
     public void The_default_opener_never_starts_a_browser()
     {
         var opener = new UrlOpener();
