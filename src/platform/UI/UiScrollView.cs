@@ -13,6 +13,7 @@ public sealed class UiScrollView : Component, IUiDragHandler, IUiScrollHandler
     UiScrollbar? _hBar, _vBar;
     UiRect? _viewport;
     bool _dragging;
+    Vector2? _pending;     // a position asked for before the content was first laid out
     readonly Action<float> _onHBar, _onVBar;
 
     public UiScrollView()
@@ -79,6 +80,7 @@ public sealed class UiScrollView : Component, IUiDragHandler, IUiScrollHandler
 
     float Normalized(int axis)
     {
+        if (_pending is { } p && !float.IsNaN(axis == 0 ? p.X : p.Y)) return axis == 0 ? p.X : p.Y;
         if (!Extent(axis, out float cMin, out float cSize, out float vMin, out float vSize)) return 0f;
         float hidden = cSize - vSize;
         return hidden > 0f ? MathEx.Clamp01((vMin - cMin) / hidden) : 0f;
@@ -86,6 +88,12 @@ public sealed class UiScrollView : Component, IUiDragHandler, IUiScrollHandler
 
     void SetNormalized(int axis, float n)
     {
+        if (Content.Exists() && Content!.LayoutStamp == 0)
+        {
+            var p = _pending ?? new Vector2(float.NaN);
+            _pending = axis == 0 ? p with { X = n } : p with { Y = n };
+            return;
+        }
         if (!Extent(axis, out float cMin, out float cSize, out float vMin, out float vSize)) return;
         float hidden = MathF.Max(cSize - vSize, 0f);
         float target = vMin - MathEx.Clamp01(n) * hidden;
@@ -134,6 +142,12 @@ public sealed class UiScrollView : Component, IUiDragHandler, IUiScrollHandler
     /// <summary>The glide after a drag, and the bars kept in step; the UI runs this after each layout.</summary>
     internal void Step(float dt)
     {
+        if (_pending is { } p && Content.Exists() && Content!.LayoutStamp != 0)
+        {
+            _pending = null;
+            if (!float.IsNaN(p.X)) SetNormalized(0, p.X);
+            if (!float.IsNaN(p.Y)) SetNormalized(1, p.Y);
+        }
         if (!_dragging && Inertia && Velocity != Vector2.Zero && dt > 0f)
         {
             MoveBy(Velocity * dt);
