@@ -124,9 +124,14 @@ public sealed class WebRequest : IWaitCondition, IDisposable
         {
             Finish(WebResult.Failed(e.Message));
         }
-        catch (Exception e) when (e is IOException or InvalidOperationException or NotSupportedException or UriFormatException)
+        catch (IOException e)
         {
             Finish(WebResult.Failed("Connection broke: " + e.Message));
+        }
+        catch (Exception e)
+        {
+            // Whatever else goes wrong, the request must end, or a sequence waiting on it never resumes.
+            Finish(WebResult.Failed(e.GetType().Name + ": " + e.Message));
         }
         finally
         {
