@@ -1,0 +1,3 @@
+using Game;
+
+return GameApp.Main(args);

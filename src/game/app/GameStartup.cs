@@ -1,0 +1,23 @@
+using Peekaloo.Engine;
+using Peekaloo.Engine.Window;
+
+namespace Game;
+
+/// <summary>Puts the game into an engine: resources, the build list and the first scene.</summary>
+public static class GameStartup
+{
+    public static void Install(Engine engine, GameOptions options)
+    {
+        var configPath = Path.Combine(engine.App.AssetsPath, "config.json");
+        engine.Resources.SetTextSource("config", () => File.Exists(configPath) ? File.ReadAllText(configPath) : null);
+    }
+
+    public static void AddWindowLayers(WindowHost window, Engine engine)
+    {
+        window.AddLayer(new RaylibInputLayer());
+        window.AddLayer(new UiLayer());
+    }
+
+    /// <summary>True when an unattended run has done what it was asked to.</summary>
+    public static bool Finished(Engine engine) => false;
+}
