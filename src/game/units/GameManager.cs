@@ -38,6 +38,9 @@ public class GameManager
 
     public PlayerController? Player => _player;
 
+    /// <summary>The AI controllers of uncaught units, in creation order.</summary>
+    internal IReadOnlyList<EnemyController> Enemies => _enemies;
+
     /// <summary>AI units still free.</summary>
     public int EnemiesCount => _enemies.Count;
 
