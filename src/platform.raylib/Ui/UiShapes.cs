@@ -62,8 +62,10 @@ internal static class UiShapes
         float sweep = amount * MathF.PI * 2f * (clockwise ? 1f : -1f);
         var c = ToRl(color);
         float tw = texture?.Width ?? 1, th = texture?.Height ?? 1;
-        RL.Rlgl.SetTexture(texture?.Id ?? RL.Rlgl.GetTextureIdDefault());
+        uint textureId = texture?.Id ?? RL.Rlgl.GetTextureIdDefault();
+        RL.Rlgl.SetTexture(textureId);
         RL.Rlgl.Begin(RL.DrawMode.Triangles);
+        RL.Rlgl.SetTexture(textureId); // a change of draw mode starts over with the default texture
         RL.Rlgl.Color4ub(c.R, c.G, c.B, c.A);
         var prev = Edge(start);
         for (int i = 1; i <= n; i++)
