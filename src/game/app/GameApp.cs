@@ -1,4 +1,5 @@
 using Peekaloo.Engine;
+using Peekaloo.Engine.Services;
 using Peekaloo.Engine.Window;
 
 namespace Game;
@@ -16,22 +17,30 @@ public static class GameApp
             Console.Error.WriteLine("Try --help.");
             return 2;
         }
-        if (options.Help) { Console.WriteLine(GameOptions.HelpText); return 0; }
+        if (options.Help)
+        {
+            Console.WriteLine(GameOptions.HelpText);
+            Console.WriteLine(PlatformSettings.HelpText);
+            return 0;
+        }
         if (options.Version) { Console.WriteLine("Peekaloo " + VersionText); return 0; }
-
-        var dataDir = options.DataDir ?? DefaultDataDir();
-        Directory.CreateDirectory(dataDir);
-        using var logFile = options.Log ? new LogFileSink(Path.Combine(dataDir, "peekaloo.log")) : null;
-        EngineLog.Forced = options.Log;
 
         HeadlessHost? headless = options.Headless ? new HeadlessHost(1f / 60f, options.Seed) : null;
         var engine = headless?.Engine ?? new Engine(null, options.Seed);
-        engine.App.DataPath = dataDir;
+        engine.IsHeadless = headless != null;
+        var services = PlatformServices.Start(engine, args);
+        foreach (var error in services.CommandLine.Errors) Console.Error.WriteLine(error);
+        foreach (var arg in options.PlatformArgs)
+        {
+            if (!arg.StartsWith("--", StringComparison.Ordinal) || !services.CommandLine.Unrecognised.Contains(arg)) continue;
+            Console.Error.WriteLine($"Unknown option {arg}. Try --help.");
+            return 2;
+        }
+        using var logFile = options.Log ? new LogFileSink(Path.Combine(services.DataFolder, "peekaloo.log")) : null;
+        EngineLog.Forced = options.Log;
         engine.App.Version = VersionText;
         engine.Screen.Width = options.Width;
         engine.Screen.Height = options.Height;
-        var prefs = new PreferenceStore(Path.Combine(dataDir, "preferences.json"));
-        engine.Set(prefs);
 
         GameStartup.Install(engine, options);
 
@@ -51,7 +60,7 @@ public static class GameApp
             GameStartup.AddWindowLayers(window, engine);
             code = window.Run(engine);
         }
-        prefs.Save();
+        services.Shutdown();
         return code;
     }
 
@@ -67,13 +76,4 @@ public static class GameApp
 
     public static string VersionText =>
         typeof(GameApp).Assembly.GetName().Version is { } v ? $"{v.Major}.{v.Minor}.{v.Build}" : "0.0.0";
-
-    static string DefaultDataDir()
-    {
-        var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-        if (!string.IsNullOrEmpty(xdg)) return Path.Combine(xdg, "Peekaloo");
-        var appData = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData);
-        return Path.Combine(string.IsNullOrEmpty(appData)
-            ? Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share") : appData, "Peekaloo");
-    }
 }
