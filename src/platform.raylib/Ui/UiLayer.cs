@@ -4,22 +4,26 @@ namespace Peekaloo.Engine.Window;
 
 /// <summary>
 /// The window layer that draws the UI over the 3D picture. The font is loaded on the first draw
-/// (the window must exist by then): the game's Comfortaa Bold from the assets folder unless a path
-/// is given.
+/// (the window must exist by then): the game's Comfortaa from the assets folder's fonts, or from
+/// another folder holding Comfortaa-Bold.ttf and Comfortaa-Regular.ttf.
 /// </summary>
 public sealed class UiLayer : IWindowLayer, IDisposable
 {
-    readonly string? _fontPath;
+    readonly string? _fontFolder;
     UiPainter? _painter;
 
-    public UiLayer(string? fontPath = null) => _fontPath = fontPath;
+    public UiLayer(string? fontFolder = null) => _fontFolder = fontFolder;
 
     public void BeforeFrame(Engine engine) { }
 
     public void Draw(Engine engine, int width, int height)
     {
         if (!engine.TryGet<UiSystem>(out var ui)) return;
-        _painter ??= new UiPainter(_fontPath ?? Path.Combine(engine.App.AssetsPath, "fonts", "Comfortaa-Bold.ttf"));
+        if (_painter == null)
+        {
+            var folder = _fontFolder ?? Path.Combine(engine.App.AssetsPath, "fonts");
+            _painter = new UiPainter(Path.Combine(folder, "Comfortaa-Bold.ttf"), Path.Combine(folder, "Comfortaa-Regular.ttf"));
+        }
         _painter.Draw(ui, width, height);
     }
 

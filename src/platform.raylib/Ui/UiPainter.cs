@@ -14,6 +14,8 @@ namespace Peekaloo.Engine.Window;
 internal sealed class UiPainter : IDisposable
 {
     readonly UiFont _font;
+    readonly string _regularPath;
+    UiFont? _regular;
     readonly UiTextureCache _textures = new();
     readonly Dictionary<UiText, UiTextLayout> _layouts = new();
     readonly List<UiText> _stale = new();
@@ -22,7 +24,15 @@ internal sealed class UiPainter : IDisposable
     bool _scissor;
     RectF _scissorRect;
 
-    public UiPainter(string fontPath) => _font = new UiFont(fontPath);
+    /// <param name="fontPath">The bold font every label uses unless it asks for regular type.</param>
+    /// <param name="regularPath">The regular weight, loaded the first time a label is not bold.</param>
+    public UiPainter(string fontPath, string regularPath)
+    {
+        _font = new UiFont(fontPath);
+        _regularPath = regularPath;
+    }
+
+    UiFont FontOf(UiText label) => label.Bold ? _font : _regular ??= new UiFont(_regularPath);
 
     public void Draw(UiSystem ui, int width, int height)
     {
@@ -202,7 +212,8 @@ internal sealed class UiPainter : IDisposable
             _layouts[label] = layout;
         }
         layout.LastUsedFrame = _frame;
-        layout.Update(label, _font, r);
+        var font = FontOf(label);
+        layout.Update(label, font, r);
 
         float size = layout.DrawSize;
         float lineHeight = size * label.LineSpacing;
@@ -216,7 +227,7 @@ internal sealed class UiPainter : IDisposable
         if (label.Shadow && label.ShadowColor.A > 0f)
         {
             var so = label.ShadowOffset;
-            DrawLines(layout, label, r, col, y0, lineHeight, size, so.X, -so.Y, label.ShadowColor.WithAlpha(label.ShadowColor.A * label.Opacity));
+            DrawLines(layout, font, r, col, y0, lineHeight, size, so.X, -so.Y, label.ShadowColor.WithAlpha(label.ShadowColor.A * label.Opacity));
         }
         if (label.Outline && label.OutlineColor.A > 0f)
         {
@@ -225,16 +236,16 @@ internal sealed class UiPainter : IDisposable
             for (int i = 0; i < 8; i++)
             {
                 float a = i * MathF.PI * 0.25f;
-                DrawLines(layout, label, r, col, y0, lineHeight, size, MathF.Cos(a) * ow, MathF.Sin(a) * ow, oc);
+                DrawLines(layout, font, r, col, y0, lineHeight, size, MathF.Cos(a) * ow, MathF.Sin(a) * ow, oc);
             }
         }
-        DrawLines(layout, label, r, col, y0, lineHeight, size, 0f, 0f, color);
+        DrawLines(layout, font, r, col, y0, lineHeight, size, 0f, 0f, color);
     }
 
-    void DrawLines(UiTextLayout layout, UiText label, RectF r, int col, float y0, float lineHeight, float size, float dx, float dy, Color color)
+    static void DrawLines(UiTextLayout layout, UiFont font, RectF r, int col, float y0, float lineHeight, float size, float dx, float dy, Color color)
     {
         var c = UiShapes.ToRl(color);
-        float k = size / _font.BaseSize;
+        float k = size / font.BaseSize;
         var cps = layout.Codepoints;
         var lines = layout.Lines;
         for (int l = 0; l < lines.Count; l++)
@@ -246,8 +257,8 @@ internal sealed class UiPainter : IDisposable
             for (int i = start; i < start + count; i++)
             {
                 int cp = cps[i];
-                if (cp != ' ' && cp != '\t') RL.Raylib.DrawTextCodepoint(_font.Font, cp, new Vector2(x, y), size, c);
-                x += _font.Advance(cp) * k;
+                if (cp != ' ' && cp != '\t') RL.Raylib.DrawTextCodepoint(font.Font, cp, new Vector2(x, y), size, c);
+                x += font.Advance(cp) * k;
             }
         }
     }
@@ -279,5 +290,6 @@ internal sealed class UiPainter : IDisposable
     {
         _textures.Dispose();
         _font.Dispose();
+        _regular?.Dispose();
     }
 }

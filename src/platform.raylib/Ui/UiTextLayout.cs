@@ -11,6 +11,7 @@ internal sealed class UiTextLayout
     int[] _codepoints = new int[32];
     readonly List<(int start, int count, float width)> _lines = new();
     string? _text;
+    UiFont? _font;
     float _fontSize, _width, _height;
     bool _wrap, _shrink;
     float _lineSpacing;
@@ -25,9 +26,10 @@ internal sealed class UiTextLayout
     /// <summary>Lays the text out again only if something that matters changed.</summary>
     public void Update(UiText label, UiFont font, RectF rect)
     {
-        if (ReferenceEquals(_text, label.Text) && _fontSize == label.FontSize && _width == rect.Width && _height == rect.Height
+        if (ReferenceEquals(_text, label.Text) && ReferenceEquals(_font, font) && _fontSize == label.FontSize && _width == rect.Width && _height == rect.Height
             && _wrap == label.Wrap && _shrink == label.ShrinkToFit && _lineSpacing == label.LineSpacing) return;
         _text = label.Text;
+        _font = font;
         _fontSize = label.FontSize;
         _width = rect.Width;
         _height = rect.Height;

@@ -29,6 +29,9 @@ public sealed class UiSystem
 
     public UiFocus Focus { get; } = new();
 
+    /// <summary>Where the UI reads touches, mouse and keys (the joystick reads the same source).</summary>
+    public InputState Input => _input;
+
     /// <summary>Root canvases in drawing order (bottom first), as of the last layout.</summary>
     public IReadOnlyList<Canvas> Canvases => _drawOrder;
 

@@ -21,6 +21,7 @@ public sealed class UiText : UiGraphic
 
     public float FontSize { get; set; } = 48f;
     public TextAlignment Alignment { get; set; } = TextAlignment.Center;
+    /// <summary>The game's bold face (on) or its regular weight (off).</summary>
     public bool Bold { get; set; } = true;
     public bool Wrap { get; set; } = true;
     public bool ShrinkToFit { get; set; }
