@@ -16,6 +16,7 @@ public static class GameStartup
     {
         window.AddLayer(new RaylibInputLayer());
         window.AddLayer(new UiLayer());
+        RaylibAudioDevice.Install(engine);
     }
 
     /// <summary>True when an unattended run has done what it was asked to.</summary>
