@@ -109,7 +109,7 @@ public abstract class VisionArea : Component
     {
         var colors = new Color[n];
         colors[0] = Color.White;
-        for (int k = 1; k < n; k++) colors[k] = new Color(1f, 1f, 1f, 0.55f);
+        for (int k = 1; k < n; k++) colors[k] = new Color(1f, 1f, 1f, 0.75f);
         return colors;
     }
 

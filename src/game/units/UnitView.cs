@@ -85,13 +85,7 @@ public class UnitView : AnimationUnitView
 
     protected override void OnCreated()
     {
-        // Parts the level did not wire are found where a unit keeps them.
-        _enemyBehaviour ??= GetComponent<AnimationController>();
-        _capsuleCollider ??= GetComponent<CapsuleCollider>();
-        MeshAgent ??= GetComponent<NavAgent>();
-        _radar ??= FindInChildren<RadarView>();
-        _circleRadar ??= FindInChildren<CircleRadarView>();
-
+        FindParts();
         hiders = Hider.LoadAll();
         seekers = Seeker.LoadAll();
         victims = Victims.LoadAll();
@@ -205,8 +199,19 @@ public class UnitView : AnimationUnitView
 
     public void IncreaseSpeed() => Log.Info("Working!!");
 
+    // Parts the level did not wire are found where a unit keeps them (a builder may set roles first).
+    void FindParts()
+    {
+        _enemyBehaviour ??= GetComponent<AnimationController>();
+        _capsuleCollider ??= GetComponent<CapsuleCollider>();
+        MeshAgent ??= GetComponent<NavAgent>();
+        _radar ??= FindInChildren<RadarView>();
+        _circleRadar ??= FindInChildren<CircleRadarView>();
+    }
+
     void SetVisionActive(bool active)
     {
+        FindParts();
         _radar?.SceneObject.SetActive(active);
         _circleRadar?.SceneObject.SetActive(active);
     }
