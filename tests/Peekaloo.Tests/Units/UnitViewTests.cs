@@ -1,6 +1,7 @@
 using System.Numerics;
 using Game;
 using Peekaloo.Engine;
+using Peekaloo.Tests.Core;
 
 namespace Peekaloo.Tests.Units;
 
@@ -142,5 +143,19 @@ public class UnitViewTests
 
         Assert.True(second.SceneObject.IsDestroyed);
         Assert.Same(first, LevelView.Instance);
+    }
+
+    [Fact]
+    public void The_players_outline_is_switched_on_the_skins_renderer_and_both_are_logged()
+    {
+        var unit = _world.AddUnit("Player", Vector2.Zero, player: true);
+        _world.Frames(1);
+        using var log = new LogCapture();
+
+        unit.SetTheOutline(true);
+
+        var outline = unit.MeshRenderer!.GetComponent<Outline>()!;
+        Assert.True(outline.Enabled);
+        Assert.Equal(["Renderer:   Mesh (MeshRenderer)", "Ouline:   Mesh (Outline)"], log.Texts(LogLevel.Info));
     }
 }
