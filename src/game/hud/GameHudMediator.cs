@@ -1,0 +1,75 @@
+using Game.Config;
+using Game.Core;
+using Game.Core.UI;
+using Injection;
+using Peekaloo.Engine;
+using Timer = Game.Core.Timer;
+
+namespace Game.UI;
+
+/// <summary>
+/// Drives the game HUD through a round: the start countdown, then the round clock, which marks the
+/// model timed out when the level's duration has passed; and the coins the player picks up.
+/// </summary>
+public class GameHudMediator : Mediator<GameHud>
+{
+    public const string HideCaption = "Time to Hide";
+    public const string SeekCaption = "Starting in";
+
+    [Inject] GameConfig _config = null!;
+    [Inject] Timer _timer = null!;
+    [Inject] LevelView _levelView = null!;
+    [Inject] GameModel _gameModel = null!;
+    [Inject] GameManager _gameManager = null!;
+    readonly bool _isHided;
+    float _startTime;
+
+    public GameHudMediator(bool isHided) => _isHided = isHided;
+
+    protected override void Show()
+    {
+        var hud = _view;
+        hud.TimeToHideLabelText = _isHided ? HideCaption : SeekCaption;
+        float d = _config.GetValue(GameParam.GameStartDelayDuration);
+        hud.TimeToHide = d;
+        // Targeted at the HUD, so stopping the HUD's tweens stops the countdown.
+        Tween.To(() => hud.TimeToHide, v => hud.TimeToHide = v, 0f, d)
+            .SetEase(Ease.Linear)
+            .SetTarget(hud)
+            .OnComplete(OnHideTimeCompleted);
+        hud.SetTimeLeft(0f, 0f, _isHided);
+        hud.labelCoinUI.SetActive(true);
+        hud.totalCoinUI.SetActive(false);
+        hud.Coins = 0;
+        _gameManager.COINS_COLLECTED += OnCoinsCollected;
+    }
+
+    protected override void Hide()
+    {
+        Tween.KillAll(_view);
+        _gameManager.COINS_COLLECTED -= OnCoinsCollected;
+        _timer.POST_TICK -= TimerOnPOST_TICK;
+    }
+
+    /// <summary>The countdown is over: the round clock starts now.</summary>
+    public void OnHideTimeCompleted()
+    {
+        _startTime = Timer.time;
+        _timer.POST_TICK += TimerOnPOST_TICK;
+        _view.SetTimeLeft(_startTime, _levelView.Duration, _isHided);
+    }
+
+    public void TimerOnPOST_TICK()
+    {
+        if (!_view.SetTimeLeft(_startTime, _levelView.Duration, _isHided)) return;
+        _timer.POST_TICK -= TimerOnPOST_TICK;
+        _gameModel.IsTimeOut = true;
+    }
+
+    /// <summary>Only the player's own pick-ups count on the HUD.</summary>
+    public void OnCoinsCollected(UnitView unit, int value)
+    {
+        var player = _gameManager.Player;
+        if (player != null && player.View == unit) _view.Coins += value;
+    }
+}
