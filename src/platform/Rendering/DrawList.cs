@@ -80,18 +80,27 @@ public sealed class DrawList
             return;
         }
         var outline = host.FrameOutlineStamp == _stamp ? host.FrameOutline : null;
+        // Linked parts keep their own colours but fade with the main renderer's first material.
+        float fade = 1f;
+        if (host != r)
+        {
+            var lead = host.MaterialCount > 0 ? host.GetMaterial(0) : null;
+            if (lead != null) fade = Math.Clamp(lead.Color.A, 0f, 1f);
+        }
         bool outlined = false;
-        int slots = host.MaterialCount;
+        int slots = r.MaterialCount;
         for (int s = 0; s < slots; s++)
         {
-            var m = host.GetMaterial(s);
-            if (m == null || m.Color.A <= 0f) continue;
-            bool transparent = m.IsTransparent;
+            var m = r.GetMaterial(s);
+            if (m == null) continue;
+            var color = fade < 1f ? m.Color.WithAlpha(m.Color.A * fade) : m.Color;
+            if (color.A <= 0f) continue;
+            bool transparent = m.IsTransparent || fade < 0.999f;
             ref var item = ref Next();
             item.Mesh = mesh;
             item.Texture = m.Texture;
             item.World = worldMatrix;
-            item.Color = m.Color;
+            item.Color = color;
             item.Lit = m.Lit ? 1f : 0f;
             item.Emission = m.Emission;
             item.Rim = m.Rim;

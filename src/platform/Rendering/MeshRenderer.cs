@@ -5,7 +5,7 @@ namespace Peekaloo.Engine;
 /// materials may be used by many renderers; reading <see cref="Materials"/> first gives this
 /// renderer its own copies, so changes to them stay on this object.
 /// A character made of parts can link the parts to its main renderer (<see cref="LinkedTo"/>): they
-/// then show, hide, fade and get outlined together with it.
+/// keep their own colours but show, hide, fade and get outlined together with it.
 /// </summary>
 public sealed class MeshRenderer : Component
 {
@@ -64,7 +64,7 @@ public sealed class MeshRenderer : Component
     /// <summary>The material in a slot, without copying anything (for drawing).</summary>
     public Material? GetMaterial(int index) => _materials[index];
 
-    /// <summary>The renderer whose enabled flag, materials and outline this one follows.</summary>
+    /// <summary>The renderer whose enabled flag, outline and opacity (of its first material) this one follows.</summary>
     public MeshRenderer? LinkedTo { get; set; }
 
     /// <summary>Among transparent surfaces, lower orders draw first (floor decals below units).</summary>

@@ -19,6 +19,9 @@ public sealed class Texture
         Name = name;
     }
 
+    /// <summary>A texture showing a decoded picture (it shares the picture's bytes).</summary>
+    public static Texture FromImage(ImageData image, string name = "Texture") => new(image.Width, image.Height, image.Rgba, name);
+
     public string Name { get; set; }
     public int Id { get; } = Interlocked.Increment(ref _nextId);
     public int Width { get; }

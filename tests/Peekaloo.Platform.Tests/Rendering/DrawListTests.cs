@@ -73,18 +73,19 @@ public class DrawListTests
     }
 
     [Fact]
-    public void Linked_parts_follow_the_main_renderers_flag_materials_and_outline()
+    public void Linked_parts_follow_the_main_renderers_flag_opacity_and_outline()
     {
         var skin = new Material("Skin", new Color(0.2f, 0.6f, 1f));
+        var glove = new Material("Glove", new Color(1f, 1f, 1f));
         var body = Part("Body", Vector3.Zero, skin);
-        var arm = Part("Arm", new Vector3(0.5f, 0, 0), new Material("Unused"), body.Transform);
+        var arm = Part("Arm", new Vector3(0.5f, 0, 0), glove, body.Transform);
         arm.LinkedTo = body;
         var outline = body.SceneObject.AddComponent<Outline>();
 
         var items = Draw();
         Assert.Equal(4, items.Count);                  // two hulls, two bodies
         Assert.Equal(2, items.Count(i => i.Pass == DrawPass.OutlineHull));
-        Assert.All(items.Where(i => i.Pass == DrawPass.Outlined), i => Assert.Equal(skin.Color, i.Color));
+        Assert.Equal([skin.Color, glove.Color], items.Where(i => i.Pass == DrawPass.Outlined).Select(i => i.Color).OrderBy(c => c.R));
         Assert.True(items.FindIndex(i => i.Pass == DrawPass.OutlineHull) < items.FindIndex(i => i.Pass == DrawPass.Outlined));
 
         // Invisible: a see-through first slot, no hull (it would show through the body).
@@ -93,6 +94,7 @@ public class DrawListTests
         items = Draw();
         Assert.Equal(2, items.Count);
         Assert.All(items, i => Assert.Equal(DrawPass.Transparent, i.Pass));
+        Assert.All(items, i => Assert.Equal(0.3f, i.Color.A, 1e-5f));
 
         outline.Enabled = false;
         body.Materials = [skin];

@@ -1,0 +1,160 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Peekaloo.Engine.Window;
+
+/// <summary>
+/// The one shader every mesh draws with. Per instance it takes the object's matrix, colour and a
+/// few switches (lit, glow, rim, offset), so all objects sharing a mesh and texture go in one call.
+/// Light: a two-tone ambient (sky above, a softer tone below) plus a wrapped warm sun, bright and
+/// soft as a casual phone game, with nothing going black.
+/// </summary>
+internal sealed class SceneShader : IDisposable
+{
+    const string VertexSource = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        // The object's matrix as three rows of world = M · (p, 1), then colour and switches.
+        in vec4 instanceRow0;
+        in vec4 instanceRow1;
+        in vec4 instanceRow2;
+        in vec4 instanceColor;
+        in vec4 instanceParams; // x lit, y glow, z rim, w offset (> 0 grow along normals, < 0 toward the camera)
+
+        uniform mat4 viewProjection;
+        uniform vec3 cameraPosition;
+
+        out vec3 fragPosition;
+        out vec3 fragNormal;
+        out vec2 fragTexCoord;
+        out vec4 fragColor;
+        out vec3 fragParams;
+
+        void main()
+        {
+            vec4 p = vec4(vertexPosition, 1.0);
+            vec3 world = vec3(dot(instanceRow0, p), dot(instanceRow1, p), dot(instanceRow2, p));
+            // Inverse transpose of rotation × scale without a matrix inverse: divide by the squared scales.
+            vec3 s2 = instanceRow0.xyz * instanceRow0.xyz + instanceRow1.xyz * instanceRow1.xyz + instanceRow2.xyz * instanceRow2.xyz;
+            vec3 nl = vertexNormal / max(s2, vec3(1e-8));
+            vec3 n = normalize(vec3(dot(instanceRow0.xyz, nl), dot(instanceRow1.xyz, nl), dot(instanceRow2.xyz, nl)));
+            float offset = instanceParams.w;
+            if (offset > 0.0) world += n * offset;
+            else if (offset < 0.0) world += normalize(cameraPosition - world) * -offset;
+            fragPosition = world;
+            fragNormal = n;
+            fragTexCoord = vec2(vertexTexCoord.x, 1.0 - vertexTexCoord.y);
+            fragColor = instanceColor * vertexColor;
+            fragParams = instanceParams.xyz;
+            gl_Position = viewProjection * vec4(world, 1.0);
+        }
+        """;
+
+    const string FragmentSource = """
+        #version 330
+        in vec3 fragPosition;
+        in vec3 fragNormal;
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        in vec3 fragParams;
+
+        uniform sampler2D texture0;
+        uniform vec3 cameraPosition;
+        uniform vec3 toSun;
+        uniform vec3 sunColor;
+        uniform vec3 skyAmbient;
+        uniform vec3 groundAmbient;
+
+        out vec4 finalColor;
+
+        void main()
+        {
+            vec4 base = texture(texture0, fragTexCoord) * fragColor;
+            if (base.a < 0.004) discard;
+            vec3 n = normalize(fragNormal);
+            // The game's front faces wind clockwise on screen, which GL calls back faces.
+            if (gl_FrontFacing) n = -n;
+            float wrap = clamp(dot(n, toSun) * 0.6 + 0.4, 0.0, 1.0);
+            vec3 light = mix(groundAmbient, skyAmbient, n.y * 0.5 + 0.5) + sunColor * wrap;
+            vec3 v = normalize(cameraPosition - fragPosition);
+            float rim = pow(1.0 - clamp(dot(n, v), 0.0, 1.0), 3.0) * fragParams.z;
+            vec3 lit = base.rgb * light + vec3(rim);
+            vec3 rgb = mix(base.rgb, lit, fragParams.x);
+            rgb = mix(rgb, base.rgb * 1.15, fragParams.y);
+            finalColor = vec4(rgb, base.a);
+        }
+        """;
+
+    Shader _shader;
+    readonly int _viewProjection, _cameraPosition, _toSun, _sunColor, _skyAmbient, _groundAmbient, _texture;
+
+    public SceneShader()
+    {
+        _shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
+        if (!Raylib.IsShaderValid(_shader)) throw new InvalidOperationException("The scene shader did not compile.");
+        Position = Attribute("vertexPosition");
+        TexCoord = Attribute("vertexTexCoord");
+        Normal = Attribute("vertexNormal");
+        VertexColor = Attribute("vertexColor");
+        Row0 = Attribute("instanceRow0");
+        Row1 = Attribute("instanceRow1");
+        Row2 = Attribute("instanceRow2");
+        InstanceColor = Attribute("instanceColor");
+        Params = Attribute("instanceParams");
+        _viewProjection = Raylib.GetShaderLocation(_shader, "viewProjection");
+        _cameraPosition = Raylib.GetShaderLocation(_shader, "cameraPosition");
+        _toSun = Raylib.GetShaderLocation(_shader, "toSun");
+        _sunColor = Raylib.GetShaderLocation(_shader, "sunColor");
+        _skyAmbient = Raylib.GetShaderLocation(_shader, "skyAmbient");
+        _groundAmbient = Raylib.GetShaderLocation(_shader, "groundAmbient");
+        _texture = Raylib.GetShaderLocation(_shader, "texture0");
+    }
+
+    public int Position { get; }
+    public int TexCoord { get; }
+    public int Normal { get; }
+    public int VertexColor { get; }
+    public int Row0 { get; }
+    public int Row1 { get; }
+    public int Row2 { get; }
+    public int InstanceColor { get; }
+    public int Params { get; }
+
+    int Attribute(string name)
+    {
+        int loc = Raylib.GetShaderLocationAttrib(_shader, name);
+        if (loc < 0) throw new InvalidOperationException($"The scene shader lost its attribute {name}.");
+        return loc;
+    }
+
+    /// <summary>Makes the shader current and sets the camera and the light.</summary>
+    public unsafe void Begin(in Matrix4x4 viewProjection, Vector3 camera, Lighting light)
+    {
+        Rlgl.EnableShader(_shader.Id);
+        // GL reads the matrix column by column; our row-vector matrix, transposed, is what it expects.
+        Rlgl.SetUniformMatrix(_viewProjection, Matrix4x4.Transpose(viewProjection));
+        SetVec3(_cameraPosition, camera);
+        SetVec3(_toSun, -light.SunDirection);
+        SetVec3(_sunColor, Rgb(light.SunColor) * light.SunIntensity);
+        SetVec3(_skyAmbient, Rgb(light.SkyAmbient));
+        SetVec3(_groundAmbient, Rgb(light.GroundAmbient));
+        int unit = 0;
+        Rlgl.SetUniform(_texture, &unit, (int)ShaderUniformDataType.Sampler2D, 1);
+    }
+
+    static Vector3 Rgb(Color c) => new(c.R, c.G, c.B);
+
+    static unsafe void SetVec3(int location, Vector3 v) =>
+        Rlgl.SetUniform(location, &v, (int)ShaderUniformDataType.Vec3, 1);
+
+    public void Use() => Rlgl.EnableShader(_shader.Id);
+
+    public void Dispose()
+    {
+        if (_shader.Id != 0) Raylib.UnloadShader(_shader);
+        _shader = default;
+    }
+}
