@@ -35,11 +35,15 @@ public class HearStepsManager : Mediator<LevelView>
     {
         _animations = new AnimationType[_levelView.Units.Length];
         _onCollision ??= OnCollisionDetected;
+        var doors = _levelView.Doors;
+        for (int i = 0; i < doors.Length; i++) doors[i].COLLISION += _onCollision;
         _timer.POST_TICK += _onPostTick ??= TimerOnPostTick;
     }
 
     protected override void Hide()
     {
+        var doors = _levelView.Doors;
+        for (int i = 0; i < doors.Length; i++) doors[i].COLLISION -= _onCollision;
         // Even effects still playing go back at once.
         _gameView.StepsEffectPool?.ReleaseAllInstances();
         _effects.Clear();

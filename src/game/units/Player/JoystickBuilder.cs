@@ -2,7 +2,7 @@ using System.Numerics;
 using Peekaloo.Engine;
 using Peekaloo.Engine.UI;
 
-/// <summary>Makes the round HUD's stick: a translucent round base and a solid knob, hidden until touched.</summary>
+/// <summary>Makes the round HUD's stick: a translucent round base and a solid knob, shown while held.</summary>
 public static class JoystickBuilder
 {
     const float BaseSize = 300f;
@@ -39,8 +39,8 @@ public static class JoystickBuilder
         joystick.dot = dot.SceneObject;
         joystick.maxRadius = MaxRadius;
         joystick.speedKoef = 1f / MaxRadius;
-        circle.SceneObject.SetActive(false);
-        dot.SceneObject.SetActive(false);
+        // Left shown: the UI lays the base and knob out once before the stick hides them before its
+        // first frame; a rectangle never laid out would not keep the place the stick gives it.
         return joystick;
     }
 }
