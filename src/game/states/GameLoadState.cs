@@ -1,29 +1,112 @@
+using System.Numerics;
 using Game.Config;
 using Injection;
+using Peekaloo.Engine;
 
 namespace Game.States;
 
 /// <summary>
-/// Brings the level to play in: installs the saved model. Loading the level scene beside the
-/// gameplay scene joins it with the level content.
+/// Brings the level to play in beside the gameplay scene: installs the saved model, loads the level
+/// scene, records the level's bounds from its navigation mesh, installs its <see cref="LevelView"/>
+/// and opens the menu.
 /// </summary>
 public class GameLoadState : GameState
 {
+    /// <summary>How far the rig's first child rises while a level loads.</summary>
+    public const float RigChildLift = 8f;
+
     [Inject] GameConfig _config = null!;
     [Inject] Context _context = null!;
+    [Inject] GameView _gameView = null!;
     [Inject] GameStateManager _gameStateManager = null!;
 
-    /// <summary>The state machine this state belongs to (kept for the switch to the menu).</summary>
+    readonly List<SceneObject> _roots = new();
+    Action<Scene, LoadMode>? _onSceneLoaded;
+    int _levelIndex = -1;
+
+    /// <summary>The state machine this state belongs to.</summary>
     internal GameStateManager StateManager => _gameStateManager;
+
+    /// <summary>Why the last level could not be entered, or null.</summary>
+    public string? LoadError { get; private set; }
 
     public override void Initialize()
     {
+        LoadError = null;
         var model = GameModel.Load(_config);
         _context.Install(model);
-        Log.Info("Level " + model.Level + " is next; waiting for the level scenes");
+
+        var rig = _gameView.CameraFollower;
+        if (rig is not null && rig.Transform.ChildCount > 0)
+        {
+            var child = rig.Transform.GetChild(0);
+            child.Position += new Vector3(0f, RigChildLift, 0f);
+        }
+
+        var scenes = Engine.Current.Scenes;
+        _onSceneLoaded ??= OnSceneLoaded;
+        scenes.SceneLoaded += _onSceneLoaded;
+        _levelIndex = model.Level;
+        var name = Path.GetFileNameWithoutExtension(scenes.GetScenePathByBuildIndex(model.Level));
+        Log.Info("Loading level " + model.Level + " (" + name + ")");
+        scenes.Load(name, LoadMode.Beside);
     }
 
     public override void Dispose()
     {
+        if (_onSceneLoaded is not null) Engine.Current.Scenes.SceneLoaded -= _onSceneLoaded;
+    }
+
+    void OnSceneLoaded(Scene scene, LoadMode mode)
+    {
+        // Only the level this state asked for counts.
+        if (scene.BuildIndex != _levelIndex || mode != LoadMode.Beside) return;
+        var scenes = Engine.Current.Scenes;
+        scenes.SetActiveScene(scene);
+
+        if (!TryReadBounds(out var bounds))
+        {
+            Fail(scene, "it has no navigation mesh");
+            return;
+        }
+        _context.Get<GameModel>().LevelBounds = bounds;
+
+        _roots.Clear();
+        scene.GetRootObjects(_roots);
+        var levelView = _roots.Count > 0 ? _roots[0].GetComponent<LevelView>() : null;
+        _roots.Clear();
+        if (levelView is null)
+        {
+            Fail(scene, "its first root object has no LevelView");
+            return;
+        }
+        _context.Install(levelView);
+        _gameStateManager.SwitchToState(typeof(GameMenuState));
+    }
+
+    /// <summary>(min x, min z, max x, max z) of the current navigation mesh's vertices.</summary>
+    static bool TryReadBounds(out Vector4 bounds)
+    {
+        var vertices = Engine.Current.Get<NavigationWorld>().Vertices;
+        bounds = default;
+        if (vertices.Count == 0) return false;
+        float minX = float.MaxValue, minZ = float.MaxValue, maxX = float.MinValue, maxZ = float.MinValue;
+        for (int i = 0; i < vertices.Count; i++)
+        {
+            var v = vertices[i];
+            if (v.X < minX) minX = v.X;
+            if (v.Z < minZ) minZ = v.Z;
+            if (v.X > maxX) maxX = v.X;
+            if (v.Z > maxZ) maxZ = v.Z;
+        }
+        bounds = new Vector4(minX, minZ, maxX, maxZ);
+        return true;
+    }
+
+    // A content fault: the game stays here, and the log says which level and why.
+    void Fail(Scene scene, string reason)
+    {
+        LoadError = "Level scene " + scene.BuildIndex + " (" + scene.Name + ") cannot be played: " + reason + ".";
+        EngineLog.Error(LoadError);
     }
 }

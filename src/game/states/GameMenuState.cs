@@ -1,0 +1,153 @@
+using Game.Config;
+using Game.UI;
+using Injection;
+using Peekaloo.Engine;
+
+namespace Game.States;
+
+/// <summary>
+/// The main menu over the loaded level: hide and seek rounds, the two shops, settings, the rating
+/// prompt and the update panel. Each entry wires the menu's buttons once and each exit unwires them.
+/// </summary>
+public class GameMenuState : GameState
+{
+    /// <summary>Every this many levels the rating prompt comes up until the player has rated.</summary>
+    public const int RatePromptEvery = 4;
+
+    [Inject] GameView _gameView = null!;
+    [Inject] GameModel _gameModel = null!;
+    [Inject] LevelView _levelView = null!;
+    [Inject] GameStateManager _gameStateManager = null!;
+    [Inject] GameConfig _gameConfig = null!;
+
+    readonly Action _onHide, _onSeek, _onSettings, _onUpdate, _onRate, _onLater, _onCharShop, _onSeekerShop, _onBack;
+
+    public GameMenuState()
+    {
+        // Made once, so the same listeners are added on entry and removed on exit.
+        _onHide = OnBtnHideClicked;
+        _onSeek = OnBtnSeekClicked;
+        _onSettings = OnSettingsBtnClicked;
+        _onUpdate = OnUpdateButtonClicked;
+        _onRate = OnRateButtonClicked;
+        _onLater = onLaterButtonClicked;
+        _onCharShop = OnCharShopBtnClicked;
+        _onSeekerShop = OnSeekerShopBtnClicked;
+        _onBack = BackFromTheCharShop;
+    }
+
+    /// <summary>The level view of the level this menu was entered for.</summary>
+    internal LevelView LevelView => _levelView;
+
+    internal GameModel GameModel => _gameModel;
+
+    public override void Initialize()
+    {
+        var camera = _gameView.CameraFollower!;
+        camera.ResetToDefaultPosition();
+        camera.ZoomTo(_gameConfig.GetValue(GameParam.CameraMenuZoom), 0f);
+
+        _gameView.GameHud!.inGameUI.SetActive(false);
+        var hud = _gameView.MenuHud!;
+        hud.SceneObject.SetActive(true);
+
+        hud.BtnHide.Clicked.Add(_onHide);
+        hud.BtnSeek.Clicked.Add(_onSeek);
+        hud.settingsBtn.Clicked.Add(_onSettings);
+        hud.updateButton.Clicked.Add(_onUpdate);
+        hud.rateButton.Clicked.Add(_onRate);
+        hud.laterButton.Clicked.Add(_onLater);
+        hud.charShopBtn.Clicked.Add(_onCharShop);
+        hud.charSelectionBtn.Clicked.Add(_onCharShop);
+        hud.seekerShopBtn.Clicked.Add(_onSeekerShop);
+        hud.seekerSelectionBtn.Clicked.Add(_onSeekerShop);
+        hud.BackShopBtn.Clicked.Add(_onBack);
+
+        var scenes = Engine.Current.Scenes;
+        hud.TxtLevelName.Text = MenuHudLevelTitle.Of(scenes.GetLoadedScene(1));
+
+        if (_gameModel.Level % RatePromptEvery == 0 && SaveManager.instance.Exists() && SaveManager.instance.GetIsRated() == 0)
+            hud.ratePanel.SetActive(true);
+    }
+
+    public override void Dispose()
+    {
+        var hud = _gameView.MenuHud!;
+        hud.SceneObject.SetActive(false);
+        hud.BtnHide.Clicked.Remove(_onHide);
+        hud.BtnSeek.Clicked.Remove(_onSeek);
+        hud.settingsBtn.Clicked.Remove(_onSettings);
+        hud.updateButton.Clicked.Remove(_onUpdate);
+        hud.rateButton.Clicked.Remove(_onRate);
+        hud.laterButton.Clicked.Remove(_onLater);
+        hud.charShopBtn.Clicked.Remove(_onCharShop);
+        hud.charSelectionBtn.Clicked.Remove(_onCharShop);
+        hud.seekerShopBtn.Clicked.Remove(_onSeekerShop);
+        hud.seekerSelectionBtn.Clicked.Remove(_onSeekerShop);
+        hud.BackShopBtn.Clicked.Remove(_onBack);
+    }
+
+    public void OnBtnHideClicked()
+    {
+        _gameView.CameraFollower!.ZoomTo(_gameConfig.GetValue(GameParam.CameraGameZoom), 1f);
+        _gameStateManager.SwitchToState(typeof(GamePlayHideState));
+    }
+
+    public void OnBtnSeekClicked()
+    {
+        _gameView.CameraFollower!.ZoomTo(_gameConfig.GetValue(GameParam.CameraSeekZoom), 1f);
+        _gameStateManager.SwitchToState(typeof(GamePlaySeekState));
+    }
+
+    public void OnCharShopBtnClicked()
+    {
+        var hud = _gameView.MenuHud!;
+        hud.ShopUI.SetActive(true);
+        hud.characterSelectionUI.SetActive(true);
+        hud.seekerSelectionUI.SetActive(false);
+        hud.MiddleScreenElements.SetActive(false);
+        hud.hiderSelectedImage.SetActive(true);
+        hud.seekerNonSelectedImage.SetActive(true);
+        hud.hiderNonSelectedImage.SetActive(false);
+        hud.seekerSelectedImage.SetActive(false);
+        _gameView.CameraFollower!.SceneObject.SetActive(false);
+    }
+
+    public void OnSeekerShopBtnClicked()
+    {
+        var hud = _gameView.MenuHud!;
+        hud.ShopUI.SetActive(true);
+        hud.seekerSelectionUI.SetActive(true);
+        hud.characterSelectionUI.SetActive(false);
+        hud.MiddleScreenElements.SetActive(false);
+        hud.seekerSelectedImage.SetActive(true);
+        hud.hiderNonSelectedImage.SetActive(true);
+        hud.seekerNonSelectedImage.SetActive(false);
+        hud.hiderSelectedImage.SetActive(false);
+        _gameView.CameraFollower!.SceneObject.SetActive(false);
+    }
+
+    public void BackFromTheCharShop()
+    {
+        var hud = _gameView.MenuHud!;
+        hud.ShopUI.SetActive(false);
+        hud.MiddleScreenElements.SetActive(true);
+        _gameView.CameraFollower!.SceneObject.SetActive(true);
+    }
+
+    public void OnSettingsBtnClicked() => _gameView.MenuHud!.settingsUI.SetActive(true);
+
+    public void OnUpdateButtonClicked()
+    {
+    }
+
+    public void OnRateButtonClicked()
+    {
+        SaveManager.instance?.SetIsRated(1);
+        _gameView.MenuHud!.ratePanel.SetActive(false);
+    }
+
+#pragma warning disable IDE1006 // the later button's handler keeps its lower-case name
+    public void onLaterButtonClicked() => _gameView.MenuHud!.ratePanel.SetActive(false);
+#pragma warning restore IDE1006
+}

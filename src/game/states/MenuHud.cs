@@ -1,5 +1,0 @@
-using Peekaloo.Engine;
-
-namespace Game.UI;
-
-public class MenuHud : Component { }
