@@ -1,0 +1,132 @@
+using System.Numerics;
+using Game.UI;
+using Peekaloo.Engine;
+using Peekaloo.Engine.UI;
+
+/// <summary>
+/// Makes the round HUD: the time bar across the top with the time on it, the coin counters at the top
+/// right, the big start countdown with its caption in the middle, the stick and the radar arrow.
+/// The coin counters stay outside the in-round part, since the menu and the end screen show the total.
+/// </summary>
+public static class GameHudBuilder
+{
+    const float TopMargin = 92f;
+    const float BarWidth = 560f;
+    const float BarHeight = 56f;
+    const float CoinPillWidth = 210f;
+    const float CoinPillHeight = 86f;
+
+    static readonly Vector2 Top = new(0.5f, 1f);
+    static readonly Vector2 TopRight = new(1f, 1f);
+    static readonly Vector2 Centre = new(0.5f, 0.5f);
+    static readonly Color Ink = new(0.16f, 0.12f, 0.26f);
+    static readonly Color Tray = new(0.12f, 0.1f, 0.22f, 0.55f);
+
+    public static GameHud Build(Transform parent)
+    {
+        var root = UiBuild.Stretched(parent, "GameHud");
+        var colors = root.SceneObject.AddComponent<TimeCounterColors>();
+        colors.regular = Color.White;
+        colors.green = new Color(0.36f, 0.9f, 0.38f);
+        colors.pink = new Color(1f, 0.36f, 0.62f);
+
+        var inGame = UiBuild.Stretched(root.Transform, "InGameUI");
+        // First, so every widget draws over the stick's invisible area.
+        var joystick = JoystickBuilder.Build(inGame.Transform);
+        var (bar, fill) = BuildTimeBar(inGame.Transform);
+        var timeText = BuildTimeText(inGame.Transform);
+        var (countdown, caption) = BuildCountdown(inGame.Transform);
+        var radarIcon = RadarIconBuilder.Build(inGame.Transform);
+
+        var (labelCoins, roundCoins) = BuildCoinPill(root.Transform, "LabelCoinUI");
+        var (totalCoins, totalText) = BuildCoinPill(root.Transform, "TotalCoinUI");
+
+        var hud = root.SceneObject.AddComponent<GameHud>();
+        hud._txtTimeToHide = countdown;
+        hud._txtTimeToHideLabel = caption;
+        hud._colors = colors;
+        hud._txtTimeLeft = timeText;
+        hud._imgTimeLeft = fill;
+        hud._txtCoins = roundCoins;
+        hud.totalCoinTxt = totalText;
+        hud.totalCoinUI = totalCoins;
+        hud.labelCoinUI = labelCoins;
+        hud.Joystick = joystick;
+        hud.TrRadarIcon = radarIcon;
+        hud.inGameUI = inGame.SceneObject;
+        bar.SetActive(false);
+        timeText.SceneObject.SetActive(false);
+        labelCoins.SetActive(false);
+        inGame.SceneObject.SetActive(false);
+        return hud;
+    }
+
+    // A dark tray with the remaining time as a fill that shrinks toward the left.
+    static (SceneObject bar, UiImage fill) BuildTimeBar(Transform parent)
+    {
+        var tray = UiBuild.Image(parent, "TimeBar", Tray, Top, new Vector2(0f, -TopMargin), new Vector2(BarWidth, BarHeight), BarHeight * 0.5f);
+        tray.RaycastTarget = false;
+        tray.BorderWidth = 5f;
+        tray.BorderColor = new Color(1f, 1f, 1f, 0.9f);
+        tray.DropShadow = true;
+        var fillRect = UiBuild.Stretched(tray.Transform, "Fill", 7f, 7f, 7f, 7f);
+        var fill = fillRect.SceneObject.AddComponent<UiImage>();
+        fill.Color = Color.White;
+        fill.CornerRadius = (BarHeight - 14f) * 0.5f;
+        fill.FillMethod = FillMethod.Horizontal;
+        fill.RaycastTarget = false;
+        return (tray.SceneObject, fill);
+    }
+
+    static UiText BuildTimeText(Transform parent)
+    {
+        var text = UiBuild.Text(parent, "TimeLeft", "0:00", 46f, Color.White, Top, new Vector2(0f, -TopMargin + 2f),
+            new Vector2(BarWidth, BarHeight));
+        text.Outline = true;
+        text.OutlineColor = Ink;
+        text.OutlineWidth = 5f;
+        return text;
+    }
+
+    static (UiText number, UiText caption) BuildCountdown(Transform parent)
+    {
+        var caption = UiBuild.Text(parent, "TimeToHideLabel", "", 92f, Color.White, Centre, new Vector2(0f, 430f), new Vector2(960f, 130f));
+        caption.Outline = true;
+        caption.OutlineColor = Ink;
+        caption.OutlineWidth = 7f;
+        caption.Shadow = true;
+        caption.ShadowOffset = new Vector2(0f, -8f);
+        var number = UiBuild.Text(parent, "TimeToHide", "", 300f, new Color(1f, 0.86f, 0.24f), Centre, new Vector2(0f, 230f),
+            new Vector2(420f, 320f));
+        number.Outline = true;
+        number.OutlineColor = Ink;
+        number.OutlineWidth = 12f;
+        number.Shadow = true;
+        number.ShadowOffset = new Vector2(0f, -12f);
+        number.Wrap = false;
+        return (number, caption);
+    }
+
+    // A pill at the top right with a coin on its left and the amount beside it; the pill is what pulses.
+    static (SceneObject pill, UiText amount) BuildCoinPill(Transform parent, string name)
+    {
+        var size = new Vector2(CoinPillWidth, CoinPillHeight);
+        var pillRect = UiBuild.Rect(parent, name, TopRight, new Vector2(-28f, -TopMargin + CoinPillHeight * 0.5f), size, TopRight);
+        var pill = pillRect.SceneObject.AddComponent<UiImage>();
+        pill.Color = Tray;
+        pill.CornerRadius = CoinPillHeight * 0.5f;
+        pill.BorderWidth = 4f;
+        pill.BorderColor = new Color(1f, 1f, 1f, 0.85f);
+        pill.DropShadow = true;
+        pill.RaycastTarget = false;
+        float coin = CoinPillHeight * 0.82f;
+        CoinIconBuilder.Build(pillRect.Transform, new Vector2(0f, 0.5f), new Vector2(coin * 0.5f + 6f, 0f), coin);
+        var amount = UiBuild.Text(pillRect.Transform, "Amount", "0", 50f, Color.White, new Vector2(1f, 0.5f),
+            new Vector2(-(CoinPillWidth - coin - 12f) * 0.5f - 10f, 2f), new Vector2(CoinPillWidth - coin - 22f, CoinPillHeight));
+        amount.Outline = true;
+        amount.OutlineColor = Ink;
+        amount.ShrinkToFit = true;
+        amount.Wrap = false;
+        return (pillRect.SceneObject, amount);
+    }
+}
