@@ -7,14 +7,17 @@ namespace Game.UI;
 /// <summary>The radar arrow of the round HUD: a bold red chevron with a white border, pointing up at rotation 0.</summary>
 public static class RadarIconBuilder
 {
-    public const float IconSize = 120f;
+    public const float IconSize = 140f;
     const int TextureSize = 128;
     // In the texture's own units (−1..1, y up): the chevron's centre line and its stroke.
-    const float Apex = 0.42f;
-    const float ArmX = 0.62f;
-    const float ArmY = -0.22f;
-    const float RedHalfWidth = 0.17f;
+    const float Apex = 0.36f;
+    const float ArmX = 0.56f;
+    const float ArmY = -0.2f;
+    const float RedHalfWidth = 0.2f;
     const float BorderWidth = 0.1f;
+    // A faint dark rim outside the white, so the arrow also reads over pale floors.
+    const float HaloWidth = 0.07f;
+    const float HaloAlpha = 0.35f;
 
     static readonly Color Red = new(0.93f, 0.16f, 0.2f);
     static readonly Color DarkRed = new(0.66f, 0.06f, 0.12f);
@@ -44,12 +47,14 @@ public static class RadarIconBuilder
             // Rows run from the top.
             var p = new Vector2((x + 0.5f) * pixel - 1f, 1f - (y + 0.5f) * pixel);
             float d = MathF.Min(SegmentDistance(p, left, apex), SegmentDistance(p, right, apex));
-            float outer = Coverage(RedHalfWidth + BorderWidth - d, pixel);
+            float halo = Coverage(RedHalfWidth + BorderWidth + HaloWidth - d, pixel * 3f) * HaloAlpha;
+            float white = Coverage(RedHalfWidth + BorderWidth - d, pixel);
             float inner = Coverage(RedHalfWidth - d, pixel);
             // A little darker toward the bottom of the stroke, so it reads as raised.
             var face = Color.Lerp(DarkRed, Red, Math.Clamp((p.Y - ArmY + 0.25f) / 0.9f, 0f, 1f));
-            var c = Color.Lerp(Color.White, face, inner);
-            t.SetPixel(x, y, c.WithAlpha(outer));
+            var c = Color.Lerp(new Color(0.2f, 0.05f, 0.1f), Color.White, white);
+            c = Color.Lerp(c, face, inner);
+            t.SetPixel(x, y, c.WithAlpha(MathF.Max(white, halo)));
         }
         t.Apply();
         return t;

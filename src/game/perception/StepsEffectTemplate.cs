@@ -14,9 +14,9 @@ public static class StepsEffectTemplate
     public const string Name = "StepsEffect";
     public const float Lifetime = 2f;
 
-    const float PrintWidth = 0.13f;
-    const float PrintAspect = 1.6f;
-    static readonly Color PrintColor = new(0.18f, 0.13f, 0.2f, 0.55f);
+    const float PrintWidth = 0.15f;
+    const float PrintAspect = 1.7f;
+    static readonly Color PrintColor = new(0.16f, 0.11f, 0.18f, 0.62f);
 
     public static Template Create() => new(Name, Build);
 
