@@ -25,7 +25,9 @@ public static class RadarIconBuilder
     /// <summary>The icon's rectangle, hidden until the seeker leaves the screen.</summary>
     public static UiRect Build(Transform parent)
     {
-        var rect = UiBuild.Rect(parent, "RadarIcon", Vector2.Zero, Vector2.Zero, new Vector2(IconSize, IconSize));
+        // Starts off screen: until the UI has laid it out once it would be drawn at its anchor for the
+        // frame in which it first appears.
+        var rect = UiBuild.Rect(parent, "RadarIcon", Vector2.Zero, new Vector2(-IconSize * 4f, -IconSize * 4f), new Vector2(IconSize, IconSize));
         var image = rect.SceneObject.AddComponent<UiImage>();
         image.Sprite = Sprite.Create(ChevronTexture(), null, "RadarChevron");
         image.RaycastTarget = false;
