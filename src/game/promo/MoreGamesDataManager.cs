@@ -1,0 +1,215 @@
+using System.Collections;
+using System.Globalization;
+using System.Text.Json;
+using Game;
+using Peekaloo.Engine;
+using Peekaloo.Engine.Services;
+using Peekaloo.Engine.UI;
+using Peekaloo.Engine.Web;
+using StorageUtilities;
+
+namespace Utils.MoreGames;
+
+/// <summary>
+/// Downloads the maker's catalogue of other apps (with their icons, cached in the data folder) and
+/// this app's ads configuration, which can switch ads off or ask the player to update. The requests
+/// start once a network is seen and are never repeated in the run; offline, the catalogue stays empty.
+/// </summary>
+public sealed class MoreGamesDataManager : Component
+{
+    public const string ObjectName = "API-1";
+    const float NetworkRetrySeconds = 5f;
+
+    static MoreGamesDataManager? _instance;
+
+    public static MoreGamesDataManager? Instance => _instance.Exists() && _instance!.SceneObject.Scene == Engine.Current.Scenes.KeepAliveScene ? _instance : null;
+
+    public List<MoreAppsGameData> moreApps = new();
+    public Sprite?[] appIcons = [];
+    public Root? appdataP;
+    public Root? appAds;
+    public string url = "";
+    public string url2 = "";
+    public bool isNetAvialable;
+    public bool isloaded;
+
+    /// <summary>The query values of the requests (settings).</summary>
+    public CatalogueQuery Query = null!;
+
+    protected override void OnCreated()
+    {
+        _instance = this;
+        SceneObject.KeepAlive();
+        Query ??= CatalogueQuery.Load(Engine.Current.App.DataPath);
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (_instance == this) _instance = null;
+    }
+
+    protected override void OnFirstFrame()
+    {
+        var web = Engine.Current.Get<PlatformSettings>().Web;
+        url = Query.CatalogueUrl(web.CatalogueUrl, Admanager.Instance?.isSamsung ?? false);
+        url2 = Query.AdsConfigUrl(web.AdsConfigUrl);
+        CallInternetAvailable();
+    }
+
+    protected override void OnFrame()
+    {
+        if (!isNetAvialable && !IsInvoking(nameof(CallInternetAvailable)))
+            Invoke(nameof(CallInternetAvailable), NetworkRetrySeconds);
+    }
+
+    public bool CallInternetAvailable()
+    {
+        if (!isNetAvialable && Engine.Current.Get<Network>().IsReachable)
+        {
+            isNetAvialable = true;
+            StartSequence(GetRequestad(url2));
+            StartSequence(GetRequest(url));
+        }
+        Log.Info(string.Format(CultureInfo.InvariantCulture, "Internet Call: {0}", isNetAvialable));
+        return isNetAvialable;
+    }
+
+    IEnumerator GetRequest(string uri)
+    {
+        var root = default(Root);
+        yield return Fetch(uri, r => root = r);
+        if (root is null) yield break;
+        appdataP = root;
+        StartSequence(SetupGames());
+    }
+
+    IEnumerator GetRequestad(string uri)
+    {
+        var root = default(Root);
+        yield return Fetch(uri, r => root = r);
+        if (root is null) yield break;
+        appAds = root;
+        StartSequence(SetupGamesad());
+    }
+
+    static IEnumerator Fetch(string uri, Action<Root> parsed)
+    {
+        Log.Info(uri);
+        using var request = Engine.Current.Get<Network>().Get(uri);
+        yield return request;
+        if (request.HasError)
+        {
+            Log.Info("Error: " + request.Error);
+            yield break;
+        }
+        Root root;
+        try { root = Root.Parse(request.Text); }
+        catch (JsonException e)
+        {
+            Log.Info("Error: the document from " + uri + " is not valid: " + e.Message);
+            yield break;
+        }
+        Log.Info("Root COunt " + root.records.Length);
+        parsed(root);
+    }
+
+    IEnumerator SetupGames()
+    {
+        yield return Wait.Seconds(0.1f);
+        var records = appdataP!.records;
+        new StorageHandler().SaveData(records, "App_Data");
+        var own = Engine.Current.App.PackageId;
+        moreApps.Clear();
+        foreach (var record in records)
+        {
+            if (record.PackageName == own) continue;
+            if (!PackageIds.IsValid(record.PackageName))
+            {
+                Log.Info("Catalogue entry '" + record.AppName + "' left out: its package id is not a plain package id.");
+                continue;
+            }
+            moreApps.Add(new MoreAppsGameData
+            {
+                App_Name = record.AppName ?? "",
+                Package_Name = record.PackageName!,
+                Image = record.Image ?? "",
+            });
+        }
+        appIcons = new Sprite?[moreApps.Count];
+        SetupData();
+    }
+
+    public void SetupData()
+    {
+        for (int i = 0; i < moreApps.Count; i++) SetAppIcon(i, moreApps[i].App_Name);
+        isloaded = true;
+    }
+
+    public void SetAppIcon(int index, string appname)
+    {
+        if (!IconCache.Exists(appname))
+        {
+            StartSequence(GetTexture(index, moreApps[index].Image));
+            return;
+        }
+        try
+        {
+            appIcons[index] = IconCache.Load(appname);
+        }
+        catch (Exception e)
+        {
+            Log.Info("Exceprion: " + e.Message);
+            StartSequence(GetTexture(index, moreApps[index].Image));
+        }
+    }
+
+    IEnumerator GetTexture(int index, string address)
+    {
+        var entry = moreApps[index];
+        using var request = Engine.Current.Get<Network>().GetImage(address);
+        yield return request;
+        if (request.HasError || request.Image is null)
+        {
+            Log.Info(request.Error);
+            yield break;
+        }
+        // The list may have been rebuilt meanwhile; the icon belongs to the entry it was fetched for.
+        if (index < moreApps.Count && moreApps[index] == entry) appIcons[index] = IconCache.ToSprite(request.Image, entry.App_Name);
+        try { IconCache.Save(entry.App_Name, request.Image); }
+        catch (Exception e) { Log.Info("Exception: " + e.Message); }
+    }
+
+    IEnumerator SetupGamesad()
+    {
+        yield return null;
+        var ads = Admanager.Instance;
+        if (ads is null)
+        {
+            Log.Info("No ad manager: the ads configuration is not applied.");
+            yield break;
+        }
+        var app = Engine.Current.App;
+        foreach (var record in appAds!.records)
+        {
+            ads.Adsenabled = record.Ads == 1;
+            Log.Info(ads.Adsenabled ? "ads enabled" : "ads disabled");
+            var outdated = VersionCheck.IsOutOfDate(app.Version, record.Virsion);
+            if (outdated is null)
+            {
+                Log.Info("Version '" + record.Virsion + "' cannot be compared with " + app.Version + ": the ads configuration stops here.");
+                yield break;
+            }
+            if (outdated == true) ads.isnotUpdated = true;
+            if (record.PackageName != app.PackageId)
+            {
+                if (PackageIds.IsValid(record.PackageName))
+                {
+                    ads.isnotUpdated = true;
+                    ads.updatedpackage = record.PackageName!;
+                }
+                else Log.Info("The ads configuration names package '" + record.PackageName + "', which is not a plain package id: ignored.");
+            }
+            Log.Info("Ads: " + record.Ads + " ");
+        }
+    }
+}

@@ -1,0 +1,72 @@
+using System.Collections;
+using System.Numerics;
+using Game;
+using Peekaloo.Engine;
+using Peekaloo.Engine.UI;
+
+namespace Utils.MoreGames;
+
+/// <summary>The main menu's promoted app: one app of the catalogue picked at random, with a button to its store page.</summary>
+public sealed class MoreGamesRandom : Component
+{
+    static MoreGamesRandom? _instance;
+
+    public static MoreGamesRandom? Instance => _instance.Exists() ? _instance : null;
+
+    public UiImage? gameIcon;
+    public Sprite? whiteBox;
+    public UiText? gameText;
+    public SceneObject? loading;
+    public float loadingRotateSpeed = -6f;
+    public int index;
+    public MoreGamesDataManager? mg;
+
+    /// <summary>Something was chosen and shown (the catalogue was not empty).</summary>
+    public bool HasChoice { get; private set; }
+
+    protected override void OnCreated()
+    {
+        mg = Engine.Current.FindFirst<MoreGamesDataManager>();
+        if (_instance.Exists() && _instance != this)
+        {
+            SceneObject.Destroy(SceneObject);
+            return;
+        }
+        _instance = this;
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (_instance == this) _instance = null;
+    }
+
+    protected override void OnFrame()
+    {
+        if (loading.Exists()) loading!.Transform.RotateLocal(new Vector3(0f, 0f, loadingRotateSpeed));
+    }
+
+    /// <summary>Shows the placeholder and the spinner, then after 2 seconds a random app of the catalogue.</summary>
+    public IEnumerator SetupApp()
+    {
+        if (gameIcon != null) gameIcon.Sprite = whiteBox;
+        loading?.SetActive(true);
+        yield return Wait.Seconds(2f);
+        loading?.SetActive(false);
+        var data = mg.Exists() ? mg : MoreGamesDataManager.Instance;
+        int n = data?.moreApps.Count ?? 0;
+        if (n <= 0) yield break;
+        index = Engine.Current.Random.Range(0, n);
+        if (gameIcon != null) gameIcon.Sprite = index < data!.appIcons.Length ? data.appIcons[index] : null;
+        if (gameText != null) gameText.Text = data!.moreApps[index].App_Name;
+        HasChoice = true;
+    }
+
+    public void OpenUrl()
+    {
+        var data = mg.Exists() ? mg : MoreGamesDataManager.Instance;
+        if (data is null || index < 0 || index >= data.moreApps.Count) return;
+        var package = data.moreApps[index].Package_Name;
+        Log.Info("Package Name: " + package);
+        StoreLink.Open(package);
+    }
+}
