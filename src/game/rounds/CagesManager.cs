@@ -1,5 +1,7 @@
+using System.Numerics;
 using Game.Core.UI;
 using Injection;
+using Game.UI.Pool;
 using Peekaloo.Engine;
 
 namespace Game;
@@ -11,11 +13,52 @@ public class CagesManager : Mediator<GameView>
     [Inject] GameView _gameView = null!;
     readonly Dictionary<AnimationUnitView, SceneObject> _cagesMap = new();
 
-    protected override void Show() => throw new NotImplementedException();
+    /// <summary>The cage on each caged unit.</summary>
+    internal IReadOnlyDictionary<AnimationUnitView, SceneObject> Cages => _cagesMap;
 
-    protected override void Hide() => throw new NotImplementedException();
+    protected override void Show()
+    {
+        _gameManager.UNIT_KILLED += UnitKilled;
+        _gameManager.UNIT_RESCUED += UnitRescued;
+    }
 
-    public void UnitKilled(UnitView unit) => throw new NotImplementedException();
+    protected override void Hide()
+    {
+        _cagesMap.Clear();
+        Pool.ReleaseAllInstances();
+        _gameManager.UNIT_KILLED -= UnitKilled;
+        _gameManager.UNIT_RESCUED -= UnitRescued;
+    }
 
-    public void UnitRescued(UnitView unit) => throw new NotImplementedException();
+    public void UnitKilled(UnitView unit)
+    {
+        var cage = Pool.Get<SceneObject>()
+            ?? throw new InvalidOperationException("The cages pool has no template to copy");
+        // The cage sits on the unit and follows it.
+        cage.Transform.SetParent(unit.Transform);
+        cage.Transform.LocalPosition = Vector3.Zero;
+        cage.Transform.LocalScale = Vector3.One;
+        if (unit.MeshAgent != null) unit.MeshAgent.Enabled = false;
+        // Others walk through a caged unit, and doors do not see it.
+        if (unit.CapsuleCollider != null) unit.CapsuleCollider.IsTrigger = true;
+        _cagesMap[unit] = cage;
+    }
+
+    public void UnitRescued(UnitView unit)
+    {
+        if (_cagesMap.TryGetValue(unit, out var cage)) Release(cage);
+        if (unit.MeshAgent != null) unit.MeshAgent.Enabled = true;
+        if (unit.CapsuleCollider != null) unit.CapsuleCollider.IsTrigger = false;
+        _cagesMap.Remove(unit);
+    }
+
+    void Release(SceneObject cage)
+    {
+        // The cage pops away with a puff where it stood.
+        CagePuffs.Of(_gameView).Play(cage.Transform.Position);
+        Pool.Release(cage);
+    }
+
+    ComponentPoolFactory Pool => _gameView.CagesPool
+        ?? throw new InvalidOperationException("The game view has no cages pool");
 }

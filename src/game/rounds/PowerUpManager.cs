@@ -1,16 +1,24 @@
 using Game.Config;
 using Game.Core.UI;
 using Injection;
+using Peekaloo.Engine;
+using Utils;
 using Timer = Game.Core.Timer;
 
 namespace Game;
 
 /// <summary>
 /// Watches the level's power-up pick-ups after every frame, offers a rewarded video for one the
-/// player walks into, and starts and ends the speed and invisibility effects.
+/// player walks into, and starts and ends the speed and invisibility effects. The effects' endings
+/// run on the game view, so they finish even after the round.
 /// </summary>
 public class PowerUpManager : Mediator<LevelView>
 {
+    public const string NotAvailableText = "Rewarded video not Available";
+    public const string NotRewardedText = "Not Rewarded";
+    public const float BoostedSpeed = 3.0f;
+    public const float BoostedAnimationSpeed = 1.5f;
+
     /// <summary>The manager shown last; the game view's timed endings reach it here.</summary>
     public static PowerUpManager instance = null!;
 
@@ -20,24 +28,146 @@ public class PowerUpManager : Mediator<LevelView>
     [Inject] GameManager _gameManager = null!;
     [Inject] GameView _gameView = null!;
 
+    /// <summary>The speed of the round's start, which the end of a boost restores.</summary>
     public float initialSpeed;
+
+    /// <summary>Set once a hide round is over; the invisibility's end then leaves the player alone.</summary>
     public bool iswin;
 
-    protected override void Show() => throw new NotImplementedException();
+    // Room for every unit and the scenery round a pick-up; nothing is allocated per frame.
+    readonly Collider[] _hits = new Collider[64];
 
-    protected override void Hide() => throw new NotImplementedException();
+    protected override void Show()
+    {
+        instance = this;
+        initialSpeed = _config.GetValue(GameParam.Speed);
+        Log.Info(initialSpeed);
+        _timer.POST_TICK += TimerOnPOST_TICK;
+    }
 
-    public void TimerOnPOST_TICK() => throw new NotImplementedException();
+    protected override void Hide() => _timer.POST_TICK -= TimerOnPOST_TICK;
 
-    public void OnRewardSpeedTriggered(PowerUps power, UnitView player) => throw new NotImplementedException();
+    public void TimerOnPOST_TICK()
+    {
+        var units = LevelView.Instance!.Units;
+        if (units.Length > 1 && units[1].isPlayer
+            && (_gameModel.IsTimeOut || (units[1].IsDied() && _gameManager.EnemiesCount <= 1)))
+            iswin = true;
 
-    public void OnRewardInvisibleTriggered(PowerUps power, UnitView player) => throw new NotImplementedException();
+        float r = _config.GetValue(GameParam.PowerUpRadius);
+        var powerUps = _view.powerUps;
+        for (int i = 0; i < powerUps.Length; i++)
+        {
+            var power = powerUps[i];
+            if (power.Enabled) Test(power, r);
+        }
+    }
 
-    public void IncreaseSpeed(PowerUps powerUp, UnitView player) => throw new NotImplementedException();
+    void Test(PowerUps power, float radius)
+    {
+        var position = power.Transform.Position;
+        int count = Physics.OverlapSphere(position, radius, _hits);
+        bool taken = false;
+        for (int k = 0; k < count; k++)
+        {
+            var unit = taken ? null : _hits[k].GetComponent<UnitView>();
+            _hits[k] = null!;
+            // Only the unit the player drives takes pick-ups.
+            if (unit == null || !(unit.isPlayer || unit.isSeeker)) continue;
+            if (power.type == PowerUpType.Invisible)
+            {
+                if (unit.isPlayer)
+                {
+                    OnRewardInvisibleTriggered(power, unit);
+                    taken = true;
+                }
+            }
+            else
+            {
+                OnRewardSpeedTriggered(power, unit);
+                taken = true;
+            }
+            if (unit.IsVictim) _gameManager.FireSound(position);
+        }
+    }
 
-    public void DecreaseSpeed(UnitView player) => throw new NotImplementedException();
+    public void OnRewardSpeedTriggered(PowerUps power, UnitView player) => OfferVideo(power, player, speed: true);
 
-    public void MakeInvisible(PowerUps powerUp, UnitView player) => throw new NotImplementedException();
+    public void OnRewardInvisibleTriggered(PowerUps power, UnitView player) => OfferVideo(power, player, speed: false);
 
-    public void MakeVisible(UnitView player) => throw new NotImplementedException();
+    void OfferVideo(PowerUps power, UnitView player, bool speed)
+    {
+        // Gone whatever happens next.
+        power.DisablePowerUp();
+        var ads = Admanager.Instance;
+        // No ad manager in this run counts as ads being off.
+        if (ads == null || !ads.Adsenabled)
+        {
+            Toast.ShowToast(NotAvailableText, Toast.POSITION.BOTTOM, Toast.LENGTH.MEDIUM);
+            return;
+        }
+        // The video may end on an ad network's thread; the effect starts on the main thread.
+        ads.ShowRewardedvideo(() => MainThreadDispatcher.Instance().Enqueue(() => Rewarded(ads, power, player, speed)));
+    }
+
+    void Rewarded(Admanager ads, PowerUps power, UnitView player, bool speed)
+    {
+        if (!ads.isrewarded)
+        {
+            Toast.ShowToast(NotRewardedText, Toast.POSITION.BOTTOM, Toast.LENGTH.MEDIUM);
+            return;
+        }
+        if (speed)
+        {
+            IncreaseSpeed(power, player);
+            _gameView.IncreaseTheSpeed();
+        }
+        else
+        {
+            MakeInvisible(power, player);
+            _gameView.MakeThePlayerInvisible();
+        }
+    }
+
+    public void IncreaseSpeed(PowerUps powerUp, UnitView player)
+    {
+        Log.Info("Speed Increased");
+        if (player.Animator != null) player.Animator.Speed = BoostedAnimationSpeed;
+        _config.SetValue(BoostedSpeed);
+    }
+
+    public void DecreaseSpeed(UnitView player)
+    {
+        _config.SetValue(initialSpeed);
+        if (player.Animator != null) player.Animator.Speed = 1f;
+        Log.Info(initialSpeed);
+        Log.Info(_config.GetValue(GameParam.Speed));
+    }
+
+    public void MakeInvisible(PowerUps powerUp, UnitView player)
+    {
+        var materials = WithFirst(player, _gameView.invisibleMat);
+        Log.Info("Mutual Fund Sahi hai!! " + (materials.Length > 0 ? materials[0]?.ToString() : "Null"));
+        Log.Info("Making Invisible!!");
+        player.SceneObject.Layer = LayerUtils.GetPowerUpLayer(true);
+        if (player.MeshRenderer != null) player.MeshRenderer.Materials = materials;
+    }
+
+    public void MakeVisible(UnitView player)
+    {
+        var materials = WithFirst(player, _gameView.playerMat);
+        Log.Info("Making Visible!!");
+        player.SceneObject.Layer = LayerUtils.GetVictimLayer(true);
+        if (player.MeshRenderer != null) player.MeshRenderer.Materials = materials;
+    }
+
+    // The player's look lives in slot 0; the other slots stay as they are.
+    static Material[] WithFirst(UnitView player, Material? first)
+    {
+        var materials = player.MeshRenderer?.SharedMaterials ?? [];
+        if (first == null) return materials;
+        if (materials.Length == 0) materials = new Material[1];
+        materials[0] = first;
+        return materials;
+    }
 }

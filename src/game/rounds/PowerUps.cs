@@ -1,3 +1,5 @@
+using System.Numerics;
+using Game;
 using Peekaloo.Engine;
 
 /// <summary>
@@ -10,5 +12,20 @@ public class PowerUps : Component
     public float _shakeScaleDuration = 1f;
     public float _hideScaleDuration = 0.25f;
 
-    public void DisablePowerUp() => throw new NotImplementedException();
+    public void DisablePowerUp()
+    {
+        Enabled = false;
+        Tween.ShakeScale(Transform, _shakeScaleDuration, 1f, 10, 90f, fadeOut: true);
+        Tween.Scale(Transform, Vector3.Zero, _hideScaleDuration).SetDelay(_shakeScaleDuration).OnComplete(StopShowing);
+    }
+
+    // Shrunk to nothing: the icon stops floating and leaves no shadow or glow behind.
+    void StopShowing()
+    {
+        if (IsDestroyed) return;
+        var look = GetComponent<PowerUpFloat>();
+        if (look != null) look.Enabled = false;
+        var shadow = GetComponentInChildren<BlobShadow>();
+        if (shadow != null) shadow.Enabled = false;
+    }
 }
