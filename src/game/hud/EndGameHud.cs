@@ -1,5 +1,59 @@
+using System.Collections;
 using Peekaloo.Engine;
+using Peekaloo.Engine.UI;
 
 namespace Game.UI;
 
-public class EndGameHud : Component { }
+/// <summary>
+/// The end-of-round screen: the win or the lose panel with the round's coins, the running rescue
+/// count, a spin prize on each panel and a decline button under it. The mediator fills and wires it.
+/// </summary>
+public class EndGameHud : Component
+{
+    /// <summary>The panels come up this long after the round ends, together with the stage.</summary>
+    public const float PanelDelaySeconds = 1.5f;
+
+    public UiButton noThanksBtnWin = null!;
+    public UiButton noThanksBtnLoose = null!;
+    public SpinPrize spinPrizeWin = null!;
+    public SpinPrize spinPrizeLoose = null!;
+    public SceneObject winUI = null!;
+    public SceneObject looseUI = null!;
+    /// <summary>The rescue count; its parent is the rescue-count panel the hide round shows.</summary>
+    public UiText resueCountTxt = null!;
+    public UiText levelCoinTxt = null!;
+    public SceneObject coinDetails = null!;
+    public GameHud? gameHud;
+
+    IEnumerator DelayWinScene()
+    {
+        yield return Wait.Seconds(PanelDelaySeconds);
+        ShowPanel(winUI, looseUI);
+    }
+
+    IEnumerator DelayLooseScene()
+    {
+        yield return Wait.Seconds(PanelDelaySeconds);
+        ShowPanel(looseUI, winUI);
+    }
+
+#pragma warning disable IDE1006 // kept lower-case: wired by name in the scene
+    public void noThanks() => Log.Info("Kaam kr raha hai!!");
+#pragma warning restore IDE1006
+
+    void ShowPanel(SceneObject shown, SceneObject hidden)
+    {
+        shown.SetActive(true);
+        coinDetails.SetActive(true);
+        hidden.SetActive(false);
+        PopIn(shown.Transform);
+    }
+
+    // Panels scale in with a little overshoot.
+    static void PopIn(Transform panel)
+    {
+        Tween.KillAll(panel);
+        panel.LocalScale = new System.Numerics.Vector3(0.6f);
+        Tween.Scale(panel, 1f, 0.35f).SetEase(Ease.OutBack);
+    }
+}

@@ -1,0 +1,62 @@
+using Game.UI;
+using Peekaloo.Engine;
+
+/// <summary>
+/// What the two shop panels share: reading which entries are bought and which one is selected when
+/// the panel starts, buying an entry with the HUD's coin total, and moving the selected marker.
+/// </summary>
+public abstract class SkinShopPanel : Component
+{
+    public int coin;
+    protected GameHud? _gameHud;
+
+    /// <summary>The entries; the one at position i sells skin i.</summary>
+    protected abstract Characters[] Entries { get; }
+
+    /// <summary>"Char" or "Seeker": the unlock key of skin i is this followed by i.</summary>
+    protected abstract string KeyPrefix { get; }
+
+    /// <summary>The saved selection of this list.</summary>
+    protected abstract int SavedIndex(SaveManager save);
+
+    /// <summary>Skin <paramref name="index"/> was bought (skin 0 needs no key to be worn, but has one to be bought).</summary>
+    public bool IsUnlocked(int index) => SkinUnlocks.IsUnlocked(KeyPrefix, index);
+
+    protected override void OnFirstFrame()
+    {
+        var save = SaveManager.instance;
+        coin = save.Exists() ? save.GetCoin() : 0;
+        _gameHud = Engine.Current.FindFirst<GameHud>();
+        var entries = Entries;
+        for (int i = 0; i < entries.Length; i++)
+        {
+            entries[i].selectImage.SceneObject.SetActive(false);
+            if (IsUnlocked(i)) entries[i].buyBtn.SceneObject.SetActive(false);
+        }
+        int selected = save.Exists() ? SavedIndex(save) : 0;
+        if ((uint)selected < (uint)entries.Length) entries[selected].selectImage.SceneObject.SetActive(true);
+    }
+
+    /// <summary>Buys entry <paramref name="index"/>: its price comes off the coin total and the skin stays unlocked.</summary>
+    protected void Unlock(int index)
+    {
+        var entry = Entries[index];
+        entry.buyBtn.SceneObject.SetActive(false);
+        var hud = _gameHud ??= Engine.Current.FindFirst<GameHud>();
+        if (hud != null)
+        {
+            hud.totalCoin -= entry.requireCoin;
+            hud.totalCoinTxt.Text = HudTexts.Decimal(hud.totalCoin);
+            if (SaveManager.instance.Exists()) SaveManager.instance.SetCoin(hud.totalCoin);
+        }
+        SkinUnlocks.Unlock(KeyPrefix, index);
+    }
+
+    /// <summary>Moves the selected marker to entry <paramref name="index"/>.</summary>
+    protected void MarkSelected(int index)
+    {
+        var entries = Entries;
+        for (int i = 0; i < entries.Length; i++) entries[i].selectImage.SceneObject.SetActive(false);
+        entries[index].selectImage.SceneObject.SetActive(true);
+    }
+}
