@@ -30,6 +30,15 @@ public class GameView : Component
     public ComponentPoolFactory? SparksEffectPool;
     public ComponentPoolFactory? StepsEffectPool;
 
+    protected override void OnFirstFrame()
+    {
+        var ads = Admanager.Instance;
+        if (ads is not { Adsenabled: true }) return;
+        ads.bannerpos = Peekaloo.Engine.Ads.AdPosition.Bottom;
+        ads.bannersize = Peekaloo.Engine.Ads.AdSize.Banner;
+        ads.RequestBanner();
+    }
+
     public void IncreaseTheSpeed() => StartSequence(nameof(IncreaseTheSpeedSequence));
 
     public void MakeThePlayerInvisible() => StartSequence(nameof(MakeThePlayerInvisibleSequence));
