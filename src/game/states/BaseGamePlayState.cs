@@ -1,13 +1,17 @@
+using Game.Camera;
 using Game.Config;
 using Game.Core.UI;
+using Game.UI;
 using Injection;
+using Peekaloo.Engine;
 using Timer = Game.Core.Timer;
 
 namespace Game.States;
 
 /// <summary>
 /// What both kinds of round share: the in-round HUD, the moment play starts after the start delay,
-/// and the mediators attached for the round, detached in the order they were attached.
+/// and the mediators attached for the round (cages, rescue, coins and power-ups first, then the round's
+/// own), detached in the order they were attached when the round is left.
 /// </summary>
 public abstract class BaseGamePlayState : GameState
 {
@@ -22,13 +26,58 @@ public abstract class BaseGamePlayState : GameState
     protected readonly List<Mediator> _mediators = new();
     protected float _startTime;
 
+    /// <summary>The mediators attached during this visit, in attachment order.</summary>
     internal IReadOnlyList<Mediator> Mediators => _mediators;
 
+    /// <summary>Game time at which play starts (the largest float once it has).</summary>
     internal float StartTime => _startTime;
 
-    public override void Initialize() => throw new NotImplementedException();
+    public override void Initialize()
+    {
+        GameHud.inGameUI.SetActive(true);
+        _startTime = Timer.time + _config.GetValue(GameParam.GameStartDelayDuration);
+        AddMediator(new CagesManager(), _gameView);
+        AddMediator(new RescueUnitsManager(), _levelView);
+        AddMediator(new CoinsManager(), _levelView);
+        AddMediator(new PowerUpManager(), _levelView);
+    }
 
-    public override void Dispose() => throw new NotImplementedException();
+    public override void Dispose()
+    {
+        GameHud.inGameUI.SetActive(false);
+        for (int i = 0; i < _mediators.Count; i++) _mediators[i].Unmediate();
+        _mediators.Clear();
+    }
 
-    protected void AddMediator<T>(Mediator<T> mediator, T hud) where T : class => throw new NotImplementedException();
+    protected void AddMediator<T>(Mediator<T> mediator, T hud) where T : class
+    {
+        _injector.Inject(mediator);
+        mediator.Mediate(hud);
+        _mediators.Add(mediator);
+    }
+
+    protected GameHud GameHud => Wired(_gameView.GameHud, nameof(GameView.GameHud));
+    protected UnitsHolderHud UnitsHolderHud => Wired(_gameView.UnitsHolderHud, nameof(GameView.UnitsHolderHud));
+    protected EndGameHud EndGameHud => Wired(_gameView.EndGameHud, nameof(GameView.EndGameHud));
+    protected EndGameScene EndGameScene => Wired(_gameView.endGameScene, nameof(GameView.endGameScene));
+    protected CameraFollower CameraFollower => Wired(_gameView.CameraFollower, nameof(GameView.CameraFollower));
+
+    /// <summary>The end screen's panel with the rescue count: shown after a hide round, hidden after a seek round.</summary>
+    protected SceneObject RescueCountPanel => EndGameHud.resueCountTxt.Transform.Parent!.SceneObject;
+
+    // A gameplay scene without one of these is a content fault.
+    static T Wired<T>(T? part, string name) where T : class =>
+        part ?? throw new InvalidOperationException("The game view has no " + name + ".");
+
+    /// <summary>The "First_Time_Completed" flag, shared by both kinds of round.</summary>
+    protected const string FirstTimeCompletedKey = "First_Time_Completed";
+
+    /// <summary>Reports the first round ever finished, won or lost, once.</summary>
+    protected static void ReportFirstCompletion()
+    {
+        var store = Engine.Current.Get<PreferenceStore>();
+        if (store.HasKey(FirstTimeCompletedKey)) return;
+        FacebookTracer.instance?.LevelCompleteEvent();
+        store.SetInt(FirstTimeCompletedKey, 1);
+    }
 }

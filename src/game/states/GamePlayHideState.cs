@@ -1,10 +1,100 @@
+using System.Numerics;
+using Game.UI;
+using Timer = Game.Core.Timer;
+
 namespace Game.States;
 
+/// <summary>
+/// A hide round: the player drives hider 1, the other hiders are AI, and the AI seeker (unit 0) is
+/// let loose after the start delay. Once a second the round checks whether it is over: the player wins
+/// by being free when the time runs out, and loses when caught with no other hider left free to help,
+/// or when the time runs out while caged.
+/// </summary>
 public class GamePlayHideState : BaseGamePlayState
 {
-    public override void Initialize() => throw new NotImplementedException();
+    const string DiedState = nameof(AnimationType.Died);
 
-    public override void Dispose() => throw new NotImplementedException();
+    public override void Initialize()
+    {
+        base.Initialize();
+        GameHud.inGameUI.SetActive(true);
+        var units = _levelView.Units;
+        for (int i = 0; i < units.Length; i++) Log.Info(units[i]);
+        for (int i = 2; i < units.Length; i++) _gameManager.CreateEnemy(units[i], true);
+        units[0].isSeeker = false;
+        _gameManager.CreatePlayer(units[1], true);
 
-    public void TimerOnONE_SECOND_TICK() => throw new NotImplementedException();
+        var camera = CameraFollower;
+        camera.Transform.GetChild(0).Position = Vector3.Zero;
+        camera.SetTarget(units[1].SceneObject);
+
+        AddMediator(new GameHudMediator(true), GameHud);
+        AddMediator(new UnitsHolderHudMediator(true), UnitsHolderHud);
+        AddMediator(new RadarHudMediator(), GameHud);
+        AddMediator(new HearStepsManager(false), _levelView);
+        _timer.ONE_SECOND_TICK += TimerOnONE_SECOND_TICK;
+    }
+
+    public override void Dispose()
+    {
+        base.Dispose();
+        CameraFollower.SetTarget(null);
+        _timer.ONE_SECOND_TICK -= TimerOnONE_SECOND_TICK;
+        _gameManager.Dispose();
+    }
+
+    public void TimerOnONE_SECOND_TICK()
+    {
+        var units = _levelView.Units;
+        if (Timer.time > _startTime)
+        {
+            _gameManager.CreateEnemy(units[0], false);
+            _startTime = float.MaxValue;
+        }
+
+        var player = units[1];
+        bool playerCaught = player.AnimationType == AnimationType.Died;
+        // A caught player with a free hider left may still be let out of the cage.
+        if (!_gameModel.IsTimeOut && !(playerCaught && _gameManager.EnemiesCount <= 1)) return;
+
+        _timer.ONE_SECOND_TICK -= TimerOnONE_SECOND_TICK;
+        GameHud.inGameUI.SetActive(false);
+        bool isWin = !playerCaught;
+        if (isWin) EndWon(units[0], player);
+        else EndLost(player);
+        ReportFirstCompletion();
+        AddMediator(new EndGameHudMediator(isWin), EndGameHud);
+    }
+
+    void EndLost(UnitView player)
+    {
+        StopForEndScene(player);
+        EndGameScene.EndLooseScene(player);
+        RescueCountPanel.SetActive(true);
+        SoundManager.Instance?.PlayLooseSound();
+    }
+
+    void EndWon(UnitView seeker, UnitView player)
+    {
+        if (seeker.MeshAgent != null) seeker.MeshAgent.IsStopped = true;
+        // Only the pose: the seeker is not caught.
+        seeker.Animator?.Play(DiedState);
+        seeker.Radar?.SceneObject.SetActive(false);
+        seeker.CircleRadar?.SceneObject.SetActive(false);
+        StopForEndScene(player);
+        PowerUpManager.instance.MakeVisible(player);
+        EndGameScene.EndWinScene(player);
+        RescueCountPanel.SetActive(true);
+        player.Win();
+        _gameManager.Player?.Dispose();
+        FacebookTracer.instance?.LevelCompleteEvent();
+        SoundManager.Instance?.playWinSound();
+    }
+
+    // The end scene poses the unit itself: no agent pulling it away, no speed boost in its animation.
+    static void StopForEndScene(UnitView unit)
+    {
+        if (unit.MeshAgent != null) unit.MeshAgent.Enabled = false;
+        if (unit.Animator != null) unit.Animator.Speed = 1f;
+    }
 }
