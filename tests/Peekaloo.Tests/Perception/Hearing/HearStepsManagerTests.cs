@@ -147,4 +147,38 @@ public class HearStepsManagerTests
         Assert.Equal(noises * 2, _noises.Count);
         Assert.All(_noises, n => Assert.Equal(new Vector3(4f, 0f, 2f), n));
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]   // a seeker pushes the door just the same, silently
+    public void A_hider_in_a_doorway_is_heard_at_every_push_of_the_door(bool isVictim)
+    {
+        var doorObject = new SceneObject("Door") { Layer = Layers.Door };
+        doorObject.Transform.Position = new Vector3(4f, 0f, 2f);
+        var leaf = doorObject.AddComponent<BoxCollider>();
+        leaf.Center = new Vector3(0f, 1f, 0f);
+        leaf.Size = new Vector3(2f, 2f, 0.1f);
+        var door = doorObject.AddComponent<DoorView>();
+        int pushes = 0;
+        door.COLLISION += _ => pushes++;
+        var unit = _p.World.AddUnit("Pusher", new Vector2(4f, 2f));
+        _p.World.StartLevel(_p.World.AddUnit("Seeker", new Vector2(-6f, 0f)), unit);
+        unit.IsVictim = isVictim;
+        var manager = new HearStepsManager(false);
+        _p.World.Injector.Inject(manager);
+        manager.Mediate(_p.World.Level);
+
+        _p.World.Frames(10);
+
+        Assert.True(pushes > 3, $"{pushes} pushes");
+        Assert.Equal(isVictim ? pushes : 0, _noises.Count);
+        Assert.All(_noises, n => Assert.Equal(new Vector3(4f, 0f, 2f), n));
+
+        // Hidden, it stops listening to the door.
+        manager.Unmediate();
+        int heard = _noises.Count, pushed = pushes;
+        _p.World.Frames(5);
+        Assert.True(pushes > pushed);
+        Assert.Equal(heard, _noises.Count);
+    }
 }
