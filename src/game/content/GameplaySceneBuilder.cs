@@ -41,8 +41,8 @@ public static class GameplaySceneBuilder
         view.OutlineMaterials = [new Material("Outline", Color.White, lit: false)];
 
         var pools = new SceneObject("Pools", root.Transform);
-        view.CagesPool = Pool(pools.Transform, "CagesPool", null, CagesPoolCount);
-        view.SparksEffectPool = Pool(pools.Transform, "SparksEffectPool", null, SparksPoolCount);
+        view.CagesPool = Pool(pools.Transform, "CagesPool", CageTemplate.Create(), CagesPoolCount);
+        view.SparksEffectPool = Pool(pools.Transform, "SparksEffectPool", SparksEffectTemplate.Create(), SparksPoolCount);
         view.StepsEffectPool = Pool(pools.Transform, "StepsEffectPool", StepsEffectTemplate.Create(), StepsPoolCount);
 
         view.CameraFollower = BuildCameraRig();
@@ -82,16 +82,13 @@ public static class GameplaySceneBuilder
         return follower;
     }
 
-    static ComponentPoolFactory? Pool(Transform parent, string name, Template? template, int count)
+    static ComponentPoolFactory Pool(Transform parent, string name, Template template, int count)
     {
         var o = new SceneObject(name, parent);
         var pool = o.AddComponent<ComponentPoolFactory>();
         pool.Content = o.Transform;
-        if (template is not null)
-        {
-            pool.Template = template;
-            pool.Count = count;
-        }
+        pool.Template = template;
+        pool.Count = count;
         return pool;
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Peekaloo.Engine;
 using Peekaloo.Engine.UI;
+using Utils.MoreGames;
 
 namespace Game.UI;
 
@@ -43,7 +44,7 @@ public static class MenuHudBuilder
         hud.settingsBtn = RoundButton(middle.Transform, "SettingsBtn", RoundBlue, TopLeft, new Vector2(110f, -110f), 150f, SettingsIcon);
         hud.charShopBtn = LabelledRoundButton(middle.Transform, "CharShopBtn", "HIDERS", HideGreen, Left, new Vector2(120f, 140f), HiderIcon);
         hud.seekerShopBtn = LabelledRoundButton(middle.Transform, "SeekerShopBtn", "SEEKERS", SeekOrange, Left, new Vector2(120f, -140f), SeekerIcon);
-        hud.PromotedAppSlot = UiBuild.Rect(middle.Transform, PromotedAppSlotName, Right, new Vector2(-140f, 0f), new Vector2(220f, 300f)).SceneObject;
+        hud.PromotedAppSlot = BuildPromotedApp(middle.Transform);
 
         BuildShop(root.Transform, hud);
         hud.settingsUI = UiBuild.Stretched(root.Transform, "SettingsUI").SceneObject;
@@ -51,6 +52,15 @@ public static class MenuHudBuilder
         BuildRatePanel(root.Transform, hud);
         BuildUpdatePanel(root.Transform, hud);
         return hud;
+    }
+
+    // The maker's promoted app, on the right edge across from the shop buttons.
+    static SceneObject BuildPromotedApp(Transform parent)
+    {
+        var slot = UiBuild.Rect(parent, PromotedAppSlotName, Right, new Vector2(-150f, 0f), new Vector2(240f, 300f));
+        var card = MoreGamesRandomBuilder.Build(slot.Transform);
+        card.GetComponent<UiRect>()!.Stretch();
+        return slot.SceneObject;
     }
 
     static UiText BuildTitle(Transform parent)

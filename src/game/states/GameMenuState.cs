@@ -2,6 +2,8 @@ using Game.Config;
 using Game.UI;
 using Injection;
 using Peekaloo.Engine;
+using Peekaloo.Engine.Web;
+using Utils.MoreGames;
 
 namespace Game.States;
 
@@ -66,6 +68,9 @@ public class GameMenuState : GameState
         var scenes = Engine.Current.Scenes;
         hud.TxtLevelName.Text = MenuHudLevelTitle.Of(scenes.GetLoadedScene(1));
 
+        MoreGamesRandom.Instance?.StartSequence(nameof(MoreGamesRandom.SetupApp));
+        hud.forceUpdatePanel.SetActive(Admanager.Instance is { isnotUpdated: true });
+
         if (_gameModel.Level % RatePromptEvery == 0 && SaveManager.instance.Exists() && SaveManager.instance.GetIsRated() == 0)
             hud.ratePanel.SetActive(true);
     }
@@ -111,6 +116,7 @@ public class GameMenuState : GameState
         hud.hiderNonSelectedImage.SetActive(false);
         hud.seekerSelectedImage.SetActive(false);
         _gameView.CameraFollower!.SceneObject.SetActive(false);
+        OpenPreview(hider: true);
     }
 
     public void OnSeekerShopBtnClicked()
@@ -125,6 +131,17 @@ public class GameMenuState : GameState
         hud.seekerNonSelectedImage.SetActive(false);
         hud.hiderSelectedImage.SetActive(false);
         _gameView.CameraFollower!.SceneObject.SetActive(false);
+        OpenPreview(hider: false);
+    }
+
+    // The stage shows the skin being chosen; its caption for locked skins stays hidden until one is picked.
+    void OpenPreview(bool hider)
+    {
+        var stage = _gameView.endGameScene;
+        if (stage is null) return;
+        if (hider) stage.OpenTheHiderShop();
+        else stage.OpenTheSeekerShop();
+        stage.previewTxt?.SetActive(false);
     }
 
     public void BackFromTheCharShop()
@@ -133,18 +150,34 @@ public class GameMenuState : GameState
         hud.ShopUI.SetActive(false);
         hud.MiddleScreenElements.SetActive(true);
         _gameView.CameraFollower!.SceneObject.SetActive(true);
+        _gameView.endGameScene?.BackFromTheShop();
     }
 
     public void OnSettingsBtnClicked() => _gameView.MenuHud!.settingsUI.SetActive(true);
 
+    /// <summary>Opens the main store's page of the package the catalogue names as the current one.</summary>
     public void OnUpdateButtonClicked()
     {
+        var ads = Admanager.Instance;
+        OpenStorePage(Admanager.StoreUrlPrefix, ads is not null ? ads.updatedpackage : Engine.Current.App.PackageId);
     }
 
     public void OnRateButtonClicked()
     {
-        SaveManager.instance?.SetIsRated(1);
+        if (SaveManager.instance.Exists()) SaveManager.instance.SetIsRated(1);
         _gameView.MenuHud!.ratePanel.SetActive(false);
+        OpenStorePage(Admanager.Instance?.url ?? Admanager.StoreUrlPrefix, Engine.Current.App.PackageId);
+    }
+
+    // The package id comes from the downloaded catalogue: only a plain package id may reach the address.
+    static void OpenStorePage(string prefix, string? packageId)
+    {
+        if (!PackageIds.IsValid(packageId))
+        {
+            Log.Info("Refused to open the store page of package '" + packageId + "'.");
+            return;
+        }
+        Engine.Current.Get<UrlOpener>().Open(prefix + packageId);
     }
 
 #pragma warning disable IDE1006 // the later button's handler keeps its lower-case name

@@ -20,8 +20,8 @@ public sealed class GameFixtureOptions
     /// <summary>Runs after the game is installed and before the first scene opens (preferences, settings).</summary>
     public Action<Peekaloo.Engine.Engine>? BeforeStart { get; init; }
 
-    /// <summary>Platform options: by default no network and no ads, so nothing waits on them.</summary>
-    public IReadOnlyList<string> PlatformArgs { get; init; } = ["--offline", "--ads", "nofill"];
+    /// <summary>Platform options: by default no network, no ads and no consent form, so nothing waits on them.</summary>
+    public IReadOnlyList<string> PlatformArgs { get; init; } = ["--offline", "--ads", "nofill", "--consent-geography", "none"];
 
     public int? Seed { get; init; } = 1234;
 }
