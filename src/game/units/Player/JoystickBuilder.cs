@@ -9,6 +9,8 @@ public static class JoystickBuilder
     const float KnobSize = 136f;
     // The knob may leave the base's centre by this much; a full push then reads as 1.
     const float MaxRadius = 110f;
+    // Where the base waits until the first touch puts it under the finger.
+    static readonly Vector2 OffScreen = new(-10000f, -10000f);
 
     public static Joystick Build(Transform parent)
     {
@@ -16,7 +18,7 @@ public static class JoystickBuilder
         var area = UiBuild.Stretched(parent, "Joystick");
         var joystick = area.SceneObject.AddComponent<Joystick>();
 
-        var circle = UiBuild.Image(area.Transform, "Circle", new Color(1f, 1f, 1f, 0.26f), new Vector2(0.5f, 0.5f), Vector2.Zero,
+        var circle = UiBuild.Image(area.Transform, "Circle", new Color(1f, 1f, 1f, 0.26f), new Vector2(0.5f, 0.5f), OffScreen,
             new Vector2(BaseSize, BaseSize), BaseSize * 0.5f);
         circle.BorderWidth = 7f;
         circle.BorderColor = new Color(1f, 1f, 1f, 0.7f);
@@ -39,8 +41,9 @@ public static class JoystickBuilder
         joystick.dot = dot.SceneObject;
         joystick.maxRadius = MaxRadius;
         joystick.speedKoef = 1f / MaxRadius;
-        // Left shown: the UI lays the base and knob out once before the stick hides them before its
-        // first frame; a rectangle never laid out would not keep the place the stick gives it.
+        // Left shown, off screen: the UI lays the base and knob out once before the stick hides them
+        // before its first frame, as a rectangle never laid out would not keep the place the stick
+        // gives it; and if the HUD appears mid-frame, nothing shows before the stick hides them.
         return joystick;
     }
 }
