@@ -1,0 +1,212 @@
+using Peekaloo.Engine;
+using Peekaloo.Engine.Ads;
+using Peekaloo.Engine.Services;
+
+namespace Peekaloo.Tests.Ads;
+
+public sealed class AdmanagerTests
+{
+    static void Everything(AdsSettings s, AdFill fill)
+    {
+        s.Fill.SetAll(fill);
+        s.SecondaryFill.SetAll(fill);
+    }
+
+    [Fact]
+    public void A_rewarded_video_with_nothing_loaded_toasts_calls_back_at_once_and_loads_again()
+    {
+        // Loads that never finish: nothing is ready on either network.
+        using var w = new AdsWorld(s => s.LoadDelaySeconds = 1000);
+        var ads = w.Start();
+        w.Run(0.5f);
+        int pending = w.Scheduler.PendingCount;
+        bool? rewardedAtCallback = null;
+        int calls = 0;
+
+        ads.ShowRewardedvideo(() => { calls++; rewardedAtCallback = ads.isrewarded; });
+
+        Assert.Equal(1, calls);
+        Assert.False(rewardedAtCallback);
+        Assert.Equal(pending + 1, w.Scheduler.PendingCount);
+        Assert.NotNull(SceneObject.Find("Message"));
+        Assert.Equal("Rewarded Video not Available",
+            SceneObject.Find("Message")!.GetComponentInChildren<Peekaloo.Engine.UI.UiText>()!.Text);
+    }
+
+    [Theory]
+    [InlineData(true, true)]    // watched to the end
+    [InlineData(false, false)]  // closed one second in
+    public void A_primary_rewarded_video_calls_back_once_after_it_closes_on_the_main_thread(bool watch, bool rewarded)
+    {
+        using var w = new AdsWorld();
+        var ads = w.Start();
+        Assert.True(w.RunUntil(() => ads.RewardedHeld?.CanShow() == true));
+        int mainThread = Environment.CurrentManagedThreadId;
+        var calls = new List<(bool rewarded, int thread)>();
+
+        ads.ShowRewardedvideo(() => calls.Add((ads.isrewarded, Environment.CurrentManagedThreadId)));
+        Assert.Empty(calls);
+        Assert.Equal(AdKind.Rewarded, w.Overlay.Presentation!.Kind);
+
+        if (!watch)
+        {
+            w.Run(1f);
+            Assert.True(w.Overlay.Close());
+        }
+        w.Run(3f);
+
+        var call = Assert.Single(calls);
+        Assert.Equal(rewarded, call.rewarded);
+        Assert.Equal(mainThread, call.thread);
+        Assert.Equal(0, ads.RewardedIndex);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_secondary_rewarded_video_calls_back_only_when_watched_to_the_end(bool watch)
+    {
+        using var w = new AdsWorld(s => s.Fill.Rewarded = AdFill.NoFill);
+        var ads = w.Start();
+        Assert.True(w.RunUntil(() => ads.rew_loaded));
+        int calls = 0;
+        bool rewardedAtCallback = false;
+
+        ads.ShowRewardedvideo(() => { calls++; rewardedAtCallback = ads.isrewarded; });
+        w.Run(0.2f);
+        Assert.Equal(AdSource.Secondary, w.Overlay.Presentation!.Source);
+        if (!watch) Assert.True(w.Overlay.Close());
+        w.Run(3f);
+
+        Assert.Equal(watch ? 1 : 0, calls);
+        Assert.Equal(watch, rewardedAtCallback);
+        Assert.Equal(watch, ads.isrewarded);
+    }
+
+    [Fact]
+    public void An_interstitial_asked_for_before_any_primary_load_writes_the_console_line_and_shows_nothing()
+    {
+        using var w = new AdsWorld(s => s.Fill.Interstitial = AdFill.NoFill);
+        var ads = w.Start();
+        Assert.True(w.RunUntil(() => ads.int_loaded)); // the secondary one is ready all the same
+        var console = new StringWriter();
+        var was = Console.Out;
+        Console.SetOut(console);
+        int calls = 0;
+        try { ads.ShowInterstitial(() => calls++); }
+        finally { Console.SetOut(was); }
+        w.Run(1f);
+
+        Assert.StartsWith("StackTraceError: ", console.ToString());
+        Assert.Equal(0, w.Overlay.PresentedCount);
+        Assert.Equal(0, calls);
+    }
+
+    [Fact]
+    public void A_splash_interstitial_asked_for_before_it_loaded_shows_and_requests_nothing()
+    {
+        using var w = new AdsWorld(s => s.LoadDelaySeconds = 1000);
+        var ads = w.Start();
+        int pending = w.Scheduler.PendingCount;
+        int calls = 0;
+
+        ads.ShowSplashInterstitial(() => calls++);
+
+        Assert.Equal(pending, w.Scheduler.PendingCount);
+        Assert.Equal(0, calls);
+        Assert.Equal(0, w.Overlay.PresentedCount);
+    }
+
+    [Fact]
+    public void A_banner_tries_each_id_once_then_stops_and_the_next_request_starts_from_the_first()
+    {
+        using var w = new AdsWorld(s => { s.TestAds = false; s.Fill.Banner = AdFill.Fail; });
+        var ads = w.Start(a => a.banner_id = ["b-1", "b-2", "b-3"]);
+        var tried = new List<string>();
+        BannerView? last = null;
+        w.Host.BeforeFrame += _ =>
+        {
+            if (ads.BannerViewHeld is { } v && v != last) { last = v; tried.Add(v.UnitId); }
+        };
+        int failures = 0;
+        ads.OnAdFailedToLoadEvent += () => failures++;
+
+        ads.RequestBanner();
+        w.Run(3f);
+        Assert.Equal(["b-1", "b-2", "b-3"], tried);
+        Assert.Equal(2, failures); // raised after each retry started, not at the end of the pass
+        Assert.Equal(0, ads.BannerIndex);
+
+        ads.RequestBanner();
+        w.Run(0.05f);
+        Assert.Equal("b-1", tried[^1]);
+    }
+
+    [Fact]
+    public void A_loaded_banner_is_displayed_at_the_bottom_without_a_further_call()
+    {
+        using var w = new AdsWorld();
+        var ads = w.Start();
+        ads.RequestBanner();
+        Assert.True(w.RunUntil(() => w.Overlay.Banners.Length > 0));
+        var banner = Assert.Single(w.Overlay.Banners);
+        Assert.True(banner.Visible);
+        Assert.Equal(AdPosition.Bottom, banner.Position);
+        Assert.Equal(AdSize.Banner, banner.Size);
+    }
+
+    [Theory]
+    [InlineData("Android", "5830417")]
+    [InlineData("iOS", "5830416")]
+    public void Test_ads_leave_one_id_per_kind_the_first_test_id_and_rotation_stays_at_it(string platform, string gameId)
+    {
+        using var w = new AdsWorld(s => { s.TestAds = true; s.Fill.Interstitial = AdFill.Fail; });
+        w.Engine.App.Platform = platform;
+        var ads = w.Start();
+
+        Assert.Equal([PrimaryTestAdUnits.Banner[0]], ads.banner_id);
+        Assert.Equal([PrimaryTestAdUnits.Interstitial[0]], ads.splash_interstitial_id);
+        Assert.Equal([PrimaryTestAdUnits.Interstitial[0]], ads.interstitial_id);
+        Assert.Equal([PrimaryTestAdUnits.Rewarded[0]], ads.rewareded_id);
+        Assert.Equal(gameId, ads.GameId);
+        for (int i = 0; i < 60; i++)
+        {
+            w.Run(0.05f);
+            Assert.Equal(0, ads.InterstitialIndex);
+        }
+    }
+
+    [Fact]
+    public void Start_up_sets_the_app_flags_and_silences_the_log()
+    {
+        using var w = new AdsWorld();
+        w.Engine.App.PackageId = "com.peekaloo.game";
+        var ads = w.Start(a => a.isSamsung = true);
+
+        Assert.Equal("com.peekaloo.game", ads.updatedpackage);
+        Assert.Equal(Admanager.AlternativeStoreUrlPrefix, ads.url);
+        Assert.EndsWith("/detail/", ads.url);
+        Assert.Equal(60, w.Engine.App.TargetFrameRate);
+        Assert.True(w.Engine.App.ScreenNeverSleeps);
+        Assert.False(EngineLog.Enabled);
+        Assert.True(ads.isInternetAvailabel); // nothing has finished yet
+        Assert.Same(ads, Admanager.Instance);
+    }
+
+    [Fact]
+    public void A_second_ad_manager_removes_its_own_object_and_the_first_stays()
+    {
+        using var w = new AdsWorld();
+        var first = w.Start();
+        var o = new SceneObject("Admanager 2");
+        o.SetActive(false);
+        var second = o.AddComponent<Admanager>();
+        second.interstitial = o.AddComponent<FallbackInterstitialAds>();
+        second.rewarded = o.AddComponent<FallbackRewardedAds>();
+        o.SetActive(true);
+        w.Host.Step();
+
+        Assert.False(o.Exists());
+        Assert.Same(first, Admanager.Instance);
+    }
+}
