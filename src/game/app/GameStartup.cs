@@ -9,8 +9,7 @@ public static class GameStartup
     public static void Install(Engine engine, GameOptions options)
     {
         if (options.Seed is int seed) Game.Utilities.MathUtil.Seed(seed);
-        var configPath = Path.Combine(engine.App.AssetsPath, "config.json");
-        engine.Resources.SetTextSource("config", () => File.Exists(configPath) ? File.ReadAllText(configPath) : null);
+        Game.Content.GameBootstrap.Start(engine, options);
     }
 
     public static void AddWindowLayers(WindowHost window, Engine engine)
