@@ -98,7 +98,7 @@ public sealed class SkinPose : Component
         p.LegLift = 0.3f * jump;
         // Squashed at take-off and landing, stretched in the air.
         p.Stretch = 0.09f * jump - 0.05f;
-        p.ArmSpread = 2.55f + 0.25f * MathF.Sin(MathF.Tau * 2f * t);
+        p.ArmSpread = 2.7f + 0.2f * MathF.Sin(MathF.Tau * 2f * t);
         p.LeftLegSwing = -0.35f * jump;
         p.RightLegSwing = 0.35f * jump;
         p.Nod = -0.12f * jump;
