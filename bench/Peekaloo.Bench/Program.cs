@@ -1,0 +1,3 @@
+using Peekaloo.Bench;
+
+return BenchmarkRunner.Main(args);
