@@ -49,7 +49,8 @@ public static class GameplaySceneBuilder
 
         var canvas = UiBuild.Canvas("Canvas", HudSortOrder);
         view.GameHud = GameHudBuilder.Build(canvas.Transform);
-        view.UnitsHolderHud = UnitsHolderHudBuilder.Build(canvas.Transform);
+        // The marker row belongs to the round: it shows and hides with the round HUD.
+        view.UnitsHolderHud = UnitsHolderHudBuilder.Build(view.GameHud.inGameUI.Transform);
         view.MenuHud = MenuHudBuilder.Build(canvas.Transform);
         // The menu shows when the first level is in; until then only the level is being loaded.
         view.MenuHud.SceneObject.SetActive(false);

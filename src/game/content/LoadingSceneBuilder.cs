@@ -26,7 +26,7 @@ public static class LoadingSceneBuilder
         var backdrop = UiBuild.Stretched(canvas.Transform, "Backdrop").SceneObject.AddComponent<UiImage>();
         backdrop.Color = Backdrop;
         backdrop.RaycastTarget = false;
-        var glow = UiBuild.Image(canvas.Transform, "Glow", BackdropLow.WithAlpha(0.55f), Bottom, new Vector2(0f, 0f), new Vector2(2400f, 1300f), 650f);
+        var glow = UiBuild.Image(canvas.Transform, "Glow", BackdropLow.WithAlpha(0.55f), Bottom, new Vector2(0f, -500f), new Vector2(2600f, 2600f), 1300f);
         glow.RaycastTarget = false;
 
         BuildBadge(canvas.Transform);
