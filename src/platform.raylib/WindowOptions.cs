@@ -10,8 +10,9 @@ public sealed class WindowOptions
     /// <summary>Frames per second the host paces itself to (0: as fast as possible).</summary>
     public int TargetFps { get; set; } = 60;
     public bool Vsync { get; set; }
-    /// <summary>Smooth edges (4× multisampling).</summary>
-    public bool Antialias { get; set; } = true;
+    /// <summary>Smooth edges (4× multisampling). Off by default: under a software renderer it
+    /// doubles the cost of filling the screen.</summary>
+    public bool Antialias { get; set; }
     /// <summary>Save the last frame drawn here (PNG), then stop.</summary>
     public string? ScreenshotPath { get; set; }
     /// <summary>Stop after this many frames (0: no limit). With a screenshot and no other limit, 120.</summary>

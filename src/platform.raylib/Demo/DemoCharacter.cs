@@ -9,12 +9,22 @@ namespace Peekaloo.Engine.Window;
 /// </summary>
 public static class DemoCharacter
 {
-    // Characters are small on screen and many at once, so their shapes are kept coarse.
+    // Characters are many at once; far away they switch to their coarse versions.
     static Mesh? _hat, _mallet;
-    static readonly Lazy<Mesh> BodyMesh = new(() => MeshFactory.Capsule(0.5f, 2f, 12, 4, "Body"));
-    static readonly Lazy<Mesh> HeadMesh = new(() => MeshFactory.Sphere(0.5f, 12, 8, "Head"));
-    static readonly Lazy<Mesh> EyeMesh = new(() => MeshFactory.Sphere(0.5f, 6, 4, "Eye"));
-    static readonly Lazy<Mesh> LimbMesh = new(() => MeshFactory.Capsule(0.5f, 2f, 8, 2, "Limb"));
+    static readonly Lazy<Mesh> BodyMesh = new(() => MeshFactory.Capsule(0.5f, 2f, 16, 4, "Body"));
+    static readonly Lazy<Mesh> HeadMesh = new(() => MeshFactory.Sphere(0.5f, 16, 10, "Head"));
+    static readonly Lazy<Mesh> EyeMesh = new(() =>
+    {
+        var eye = MeshFactory.Sphere(0.5f, 8, 4, "Eye");
+        eye.LowDetail = MeshFactory.Sphere(0.5f, 4, 2, "Eye (coarse)");
+        return eye;
+    });
+    static readonly Lazy<Mesh> LimbMesh = new(() =>
+    {
+        var limb = MeshFactory.Capsule(0.5f, 2f, 10, 3, "Limb");
+        limb.LowDetail = MeshFactory.Capsule(0.5f, 2f, 6, 2, "Limb (coarse)");
+        return limb;
+    });
     static Material? _eyes, _shoes;
 
     public static MeshRenderer Build(Transform root, Color body, Color accent, bool seeker)
@@ -39,10 +49,10 @@ public static class DemoCharacter
         Part(legL, "Leg", LimbMesh.Value, new Vector3(0, -0.12f, 0.02f), new Vector3(0.2f, 0.14f, 0.22f), _shoes, main);
         Part(legR, "Leg", LimbMesh.Value, new Vector3(0, -0.12f, 0.02f), new Vector3(0.2f, 0.14f, 0.22f), _shoes, main);
         _hat ??= new MeshBuilder()
-            .Add(MeshFactory.Cylinder(0.5f, 0.08f, 12), Vector3.Zero, Color.White)
-            .Add(MeshFactory.Frustum(0.33f, 0.3f, 0.32f, 12), new Vector3(0, 0.2f, 0), Color.White)
+            .Add(MeshFactory.Cylinder(0.5f, 0.08f, 16), Vector3.Zero, Color.White)
+            .Add(MeshFactory.Frustum(0.33f, 0.3f, 0.32f, 16), new Vector3(0, 0.2f, 0), Color.White)
             .Build("Cap");
-        Part(skin.Transform, "Hat", _hat, new Vector3(0, 1.22f, 0), new Vector3(0.62f), accentMaterial, main);
+        Part(skin.Transform, "Hat", _hat, new Vector3(0, 1.25f, -0.03f), new Vector3(0.48f), accentMaterial, main);
         if (seeker)
         {
             _mallet ??= new MeshBuilder()

@@ -5,7 +5,7 @@ namespace Peekaloo.Engine.Window;
 /// <summary>
 /// Opens the demonstration room in a window, for trying the renderer on its own:
 /// <c>--units N</c>, <c>--frames N</c>, <c>--seconds S</c>, <c>--screenshot FILE</c>, <c>--stats</c>,
-/// <c>--no-aa</c>, <c>--size WxH</c>.
+/// <c>--aa</c>, <c>--size WxH</c>.
 /// </summary>
 public static class DemoRunner
 {
@@ -23,7 +23,7 @@ public static class DemoRunner
                 case "--seconds": options.MaxSeconds = float.Parse(next, CultureInfo.InvariantCulture); i++; break;
                 case "--screenshot": options.ScreenshotPath = next; i++; break;
                 case "--stats": options.Stats = true; break;
-                case "--no-aa": options.Antialias = false; break;
+                case "--aa": options.Antialias = true; break;
                 case "--fps": options.TargetFps = int.Parse(next, CultureInfo.InvariantCulture); i++; break;
                 case "--size":
                     var parts = next.Split('x');

@@ -53,14 +53,16 @@ public static class DemoScene
     {
         // A checker of two calm tones, as one mesh coloured per tile.
         var builder = new MeshBuilder();
-        var a = Color.Hex("#F3E3C3");
-        var b = Color.Hex("#EAD5AE");
+        var a = Color.Hex("#CFEBD6");
+        var b = Color.Hex("#BFE2C9");
         int tiles = (int)MathF.Ceiling(half);
         for (int x = -tiles; x < tiles; x++)
         for (int z = -tiles; z < tiles; z++)
             builder.Add(Primitives.Plane, Matrix4x4.CreateScale(2f, 1f, 2f) * Matrix4x4.CreateTranslation(x * 2 + 1, 0, z * 2 + 1), ((x + z) & 1) == 0 ? a : b);
         Solid("Floor", builder.Build("Floor"), Vector3.Zero, Vector3.One, new Material("Floor"));
-        Solid("Floor Base", Primitives.Cube, new Vector3(0, -0.26f, 0), new Vector3(half * 2 + 1f, 0.5f, half * 2 + 1f), new Material("Base", Color.Hex("#C9B48C")));
+        Solid("Floor Base", Primitives.Cube, new Vector3(0, -0.26f, 0), new Vector3(half * 2 + 1f, 0.5f, half * 2 + 1f), new Material("Base", Color.Hex("#9DBFA5")));
+        // The garden round the house, so the camera never looks past the world.
+        Solid("Garden", Primitives.Plane, new Vector3(0, -0.5f, 0), new Vector3(400f, 1f, 400f), new Material("Garden", Color.Hex("#9ED08A")));
     }
 
     static void Walls(float half)
@@ -104,7 +106,8 @@ public static class DemoScene
         Solid("Box", Primitives.Cube, new Vector3(half * 0.25f, 0.4f, half * 0.55f), new Vector3(0.8f), crate);
         Solid("Box", Primitives.Cube, new Vector3(half * 0.25f + 0.7f, 0.3f, half * 0.55f - 0.3f), new Vector3(0.6f), new Material("Crate 2", Color.Hex("#56B4E9")));
         var table = new MeshBuilder()
-            .Add(MeshFactory.Cylinder(0.7f, 0.08f, 24), new Vector3(0, 0.7f, 0), Color.Hex("#F5F0E6"))
+            .Add(MeshFactory.Cylinder(0.7f, 0.08f, 24), new Vector3(0, 0.7f, 0), Color.Hex("#D9A86C"))
+            .Add(MeshFactory.Cylinder(0.6f, 0.1f, 24), new Vector3(0, 0.71f, 0), Color.Hex("#EBC48F"))
             .Add(MeshFactory.Cylinder(0.08f, 0.7f, 10), new Vector3(0, 0.35f, 0), Color.Hex("#B08D6A"))
             .Add(MeshFactory.Cylinder(0.35f, 0.05f, 16), new Vector3(0, 0.025f, 0), Color.Hex("#B08D6A"))
             .Build("Table");
@@ -139,7 +142,8 @@ public static class DemoScene
             var body = DemoCharacter.Build(unit.Transform, colour, accent, seeker);
             var shadow = unit.AddComponent<BlobShadow>();
             shadow.Renderer = body;
-            shadow.Radius = seeker ? 0.55f : 0.42f;
+            shadow.Radius = seeker ? 0.62f : 0.48f;
+            shadow.Opacity = 0.42f;
             if (i == 0) body.SceneObject.AddComponent<Outline>();
             if (seeker)
             {
@@ -207,8 +211,8 @@ public static class DemoScene
             spin.SceneObject.AddComponent<Spinner>().DegreesPerSecond = 140f + i * 20f;
             var shadow = coin.AddComponent<BlobShadow>();
             shadow.Radius = 0.26f;
-            shadow.Opacity = 0.25f;
-            if (i == 0) Sparkles(coin.Transform);
+            shadow.Opacity = 0.3f;
+            if (i == 2) Sparkles(coin.Transform);
         }
     }
 
@@ -228,8 +232,8 @@ public static class DemoScene
         fx.Drag = 1.5f;
         fx.LifetimeMin = 0.5f;
         fx.LifetimeMax = 0.9f;
-        fx.StartSize = 0.22f;
-        fx.EndSize = 0.04f;
+        fx.StartSize = 0.32f;
+        fx.EndSize = 0.06f;
         fx.StartColor = Color.Hex("#FFF3B0");
         fx.StartColorAlt = Color.Hex("#FFC93C");
         fx.Additive = true;

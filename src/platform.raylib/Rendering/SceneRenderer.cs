@@ -57,7 +57,7 @@ public sealed class SceneRenderer : IDisposable
         if (camera == null || width <= 0 || height <= 0) return;
 
         _watch.Restart();
-        _list.Build(world, camera, (float)width / height);
+        _list.Build(world, camera, width, height);
         Instances = _list.Count;
         BuildMilliseconds = _watch.Elapsed.TotalMilliseconds;
         if (_list.Count > 0)

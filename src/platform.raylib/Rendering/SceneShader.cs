@@ -7,10 +7,12 @@ namespace Peekaloo.Engine.Window;
 /// The one shader every mesh draws with. Per instance it takes the object's matrix, colour and a
 /// few switches (lit, glow, rim, offset), so all objects sharing a mesh and texture go in one call.
 /// Light: a two-tone ambient (sky above, a softer tone below) plus a wrapped warm sun, bright and
-/// soft as a casual phone game, with nothing going black.
+/// soft as a casual phone game, with nothing going black, and an optional rim.
 /// </summary>
 internal sealed class SceneShader : IDisposable
 {
+    // Light is worked out per vertex: the software renderer pays for every value handed from the
+    // vertex to the fragment stage of every triangle, and smooth low-poly shapes look the same.
     const string VertexSource = """
         #version 330
         in vec3 vertexPosition;
@@ -26,12 +28,13 @@ internal sealed class SceneShader : IDisposable
 
         uniform mat4 viewProjection;
         uniform vec3 cameraPosition;
+        uniform vec3 toSun;
+        uniform vec3 sunColor;
+        uniform vec3 skyAmbient;
+        uniform vec3 groundAmbient;
 
-        out vec3 fragPosition;
-        out vec3 fragNormal;
         out vec2 fragTexCoord;
         out vec4 fragColor;
-        out vec3 fragParams;
 
         void main()
         {
@@ -44,47 +47,37 @@ internal sealed class SceneShader : IDisposable
             float offset = instanceParams.w;
             if (offset > 0.0) world += n * offset;
             else if (offset < 0.0) world += normalize(cameraPosition - world) * -offset;
-            fragPosition = world;
-            fragNormal = n;
+
+            vec3 v = normalize(cameraPosition - world);
+            // Seen from behind (two-sided cards), light the side that faces the camera.
+            if (dot(n, v) < 0.0) n = -n;
+            float wrap = clamp(dot(n, toSun) * 0.6 + 0.4, 0.0, 1.0);
+            vec3 light = mix(groundAmbient, skyAmbient, n.y * 0.5 + 0.5) + sunColor * wrap;
+            float rim = pow(1.0 - clamp(dot(n, v), 0.0, 1.0), 3.0) * instanceParams.z;
+            vec4 base = instanceColor * vertexColor;
+            vec3 lit = base.rgb * light + vec3(rim);
+            vec3 rgb = mix(base.rgb, lit, instanceParams.x);
+            rgb = mix(rgb, base.rgb * 1.15, instanceParams.y);
+            fragColor = vec4(rgb, base.a);
             fragTexCoord = vec2(vertexTexCoord.x, 1.0 - vertexTexCoord.y);
-            fragColor = instanceColor * vertexColor;
-            fragParams = instanceParams.xyz;
             gl_Position = viewProjection * vec4(world, 1.0);
         }
         """;
 
     const string FragmentSource = """
         #version 330
-        in vec3 fragPosition;
-        in vec3 fragNormal;
         in vec2 fragTexCoord;
         in vec4 fragColor;
-        in vec3 fragParams;
 
         uniform sampler2D texture0;
-        uniform vec3 cameraPosition;
-        uniform vec3 toSun;
-        uniform vec3 sunColor;
-        uniform vec3 skyAmbient;
-        uniform vec3 groundAmbient;
 
         out vec4 finalColor;
 
         void main()
         {
-            vec4 base = texture(texture0, fragTexCoord) * fragColor;
-            if (base.a < 0.004) discard;
-            vec3 n = normalize(fragNormal);
-            // The game's front faces wind clockwise on screen, which GL calls back faces.
-            if (gl_FrontFacing) n = -n;
-            float wrap = clamp(dot(n, toSun) * 0.6 + 0.4, 0.0, 1.0);
-            vec3 light = mix(groundAmbient, skyAmbient, n.y * 0.5 + 0.5) + sunColor * wrap;
-            vec3 v = normalize(cameraPosition - fragPosition);
-            float rim = pow(1.0 - clamp(dot(n, v), 0.0, 1.0), 3.0) * fragParams.z;
-            vec3 lit = base.rgb * light + vec3(rim);
-            vec3 rgb = mix(base.rgb, lit, fragParams.x);
-            rgb = mix(rgb, base.rgb * 1.15, fragParams.y);
-            finalColor = vec4(rgb, base.a);
+            vec4 c = texture(texture0, fragTexCoord) * fragColor;
+            if (c.a < 0.004) discard;
+            finalColor = c;
         }
         """;
 

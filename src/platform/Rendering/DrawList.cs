@@ -21,6 +21,7 @@ public sealed class DrawList
     static int _lastStamp;
     readonly Vector4[] _planes = new Vector4[6];
     Vector3 _eye;
+    float _lowDetailRatio;
     Quaternion _eyeRotation;
 
     public int Count => _count;
@@ -31,9 +32,16 @@ public sealed class DrawList
     public Matrix4x4 ViewProjection { get; private set; }
     public Vector3 CameraPosition => _eye;
 
-    /// <summary>Collects what <paramref name="camera"/> sees on a screen of the given aspect.</summary>
-    public void Build(RenderWorld world, Camera camera, float aspect)
+    /// <summary>Meshes whose bounding sphere looks smaller than this radius in pixels draw their
+    /// <see cref="Mesh.LowDetail"/> version.</summary>
+    public float LowDetailBelowPixels { get; set; } = 28f;
+
+    /// <summary>Collects what <paramref name="camera"/> sees on a screen of the given pixel size.</summary>
+    public void Build(RenderWorld world, Camera camera, int width, int height)
     {
+        float aspect = height > 0 ? (float)width / height : 1f;
+        // World radius at distance 1 that looks LowDetailBelowPixels wide.
+        _lowDetailRatio = LowDetailBelowPixels * MathF.Tan(Math.Clamp(camera.FieldOfView, 0.01f, 179f) * MathEx.Deg2Rad * 0.5f) / MathF.Max(height * 0.5f, 1f);
         _count = 0;
         Culled = 0;
         // Stamps are unique across lists, so marks left by another list never count.
@@ -74,11 +82,13 @@ public sealed class DrawList
         var mesh = r.Mesh;
         if (mesh == null || !mesh.IsDrawable) return;
         var worldMatrix = r.Transform.LocalToWorld;
-        if (!Visible(mesh.Bounds, worldMatrix))
+        if (!Visible(mesh.Bounds, worldMatrix, out float distance, out float radius))
         {
             Culled++;
             return;
         }
+        var coarse = mesh.LowDetail;
+        if (coarse != null && coarse.IsDrawable && radius < distance * _lowDetailRatio) mesh = coarse;
         var outline = host.FrameOutlineStamp == _stamp ? host.FrameOutline : null;
         // Linked parts keep their own colours but fade with the main renderer's first material.
         float fade = 1f;
@@ -110,7 +120,7 @@ public sealed class DrawList
             {
                 item.Pass = DrawPass.Transparent;
                 item.Offset = -MathF.Max(m.DepthOffset, MinTransparentOffset);
-                item.SortKey = BackToFrontKey(DrawPass.Transparent, host.SortOrder, Vector3.Distance(_eye, worldMatrix.Translation));
+                item.SortKey = BackToFrontKey(DrawPass.Transparent, host.SortOrder, distance);
             }
             else
             {
@@ -158,10 +168,10 @@ public sealed class DrawList
         // Higher up, the shadow grows a little and softens.
         float size = s.Radius * 2f * (1f + 0.3f * (1f - fade));
         var world = Matrix4x4.CreateScale(size, 1f, size) * Matrix4x4.CreateTranslation(p.X, s.GroundHeight + ShadowLift, p.Z);
-        if (!Visible(Primitives.Plane.Bounds, world)) return;
+        if (!Visible(Primitives.Plane.Bounds, world, out _, out _)) return;
         ref var item = ref Next();
         item.Mesh = Primitives.Plane;
-        item.Texture = RenderTextures.SoftSpot;
+        item.Texture = RenderTextures.Shadow;
         item.World = world;
         item.Color = new Color(0.05f, 0.04f, 0.12f, opacity);
         item.Lit = 0f;
@@ -265,13 +275,15 @@ public sealed class DrawList
         }
     }
 
-    bool Visible(MeshBounds bounds, Matrix4x4 world)
+    // In the view (sphere against the six planes); also gives the distance to the camera and the world radius.
+    bool Visible(MeshBounds bounds, Matrix4x4 world, out float distance, out float radius)
     {
         var centre = Vector3.Transform(bounds.Center, world);
         float scale = MathF.Sqrt(MathF.Max(
             new Vector3(world.M11, world.M12, world.M13).LengthSquared(),
             MathF.Max(new Vector3(world.M21, world.M22, world.M23).LengthSquared(), new Vector3(world.M31, world.M32, world.M33).LengthSquared())));
-        float radius = bounds.Radius * scale;
+        radius = bounds.Radius * scale;
+        distance = Vector3.Distance(_eye, centre);
         for (int i = 0; i < 6; i++)
         {
             var p = _planes[i];

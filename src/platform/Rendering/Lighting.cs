@@ -23,11 +23,11 @@ public sealed class Lighting
     }
 
     public Color SunColor { get; set; } = new(1f, 0.95f, 0.85f);
-    public float SunIntensity { get; set; } = 0.5f;
+    public float SunIntensity { get; set; } = 0.42f;
     /// <summary>Ambient light on surfaces facing up.</summary>
-    public Color SkyAmbient { get; set; } = new(0.74f, 0.76f, 0.84f);
+    public Color SkyAmbient { get; set; } = new(0.6f, 0.62f, 0.7f);
     /// <summary>Ambient light on surfaces facing down.</summary>
-    public Color GroundAmbient { get; set; } = new(0.54f, 0.5f, 0.56f);
+    public Color GroundAmbient { get; set; } = new(0.46f, 0.42f, 0.5f);
 
     /// <summary>Back to the default light.</summary>
     public void Reset()

@@ -30,6 +30,10 @@ public sealed class Mesh
     public string Name { get; set; }
     /// <summary>Unique number of this mesh in the process (batching and caches key on it).</summary>
     public int Id { get; } = Interlocked.Increment(ref _nextId);
+    /// <summary>A coarser version drawn in this mesh's place where it covers only a few pixels
+    /// (many units far away); none draws this mesh at every size.</summary>
+    public Mesh? LowDetail { get; set; }
+
     /// <summary>Grows on every change of the geometry.</summary>
     public int Version { get; private set; }
     public int VertexCount => _vertices.Length;

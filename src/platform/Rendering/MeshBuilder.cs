@@ -5,10 +5,12 @@ namespace Peekaloo.Engine;
 
 /// <summary>
 /// Joins shapes into one mesh, each placed by a transform and tinted through vertex colours, so a
-/// piece of furniture or a hat draws as one mesh.
+/// piece of furniture or a hat draws as one mesh. When parts have coarse versions, the result gets
+/// one too, joined from them.
 /// </summary>
 public sealed class MeshBuilder
 {
+    readonly List<(Mesh mesh, Matrix4x4 transform, Color color)> _parts = new();
     readonly List<Vector3> _positions = new();
     readonly List<Vector3> _normals = new();
     readonly List<Vector2> _uv = new();
@@ -25,6 +27,13 @@ public sealed class MeshBuilder
 
     /// <summary>Adds a copy of <paramref name="mesh"/> moved by <paramref name="transform"/> (row vectors).</summary>
     public MeshBuilder Add(Mesh mesh, Matrix4x4 transform, Color color)
+    {
+        _parts.Add((mesh, transform, color));
+        Append(mesh, transform, color);
+        return this;
+    }
+
+    void Append(Mesh mesh, Matrix4x4 transform, Color color)
     {
         int start = _positions.Count;
         var vertices = mesh.VertexData;
@@ -49,10 +58,23 @@ public sealed class MeshBuilder
             _indices.Add(start + (mirrored ? tris[t + 2] : tris[t + 1]));
             _indices.Add(start + (mirrored ? tris[t + 1] : tris[t + 2]));
         }
-        return this;
     }
 
     public Mesh Build(string name = "Combined")
+    {
+        var mesh = ToMesh(name);
+        bool anyCoarse = false;
+        foreach (var part in _parts) anyCoarse |= part.mesh.LowDetail != null;
+        if (anyCoarse)
+        {
+            var coarse = new MeshBuilder();
+            foreach (var (m, t, c) in _parts) coarse.Append(m.LowDetail ?? m, t, c);
+            mesh.LowDetail = coarse.ToMesh(name + " (coarse)");
+        }
+        return mesh;
+    }
+
+    Mesh ToMesh(string name)
     {
         var mesh = new Mesh(name);
         mesh.SetVertices(CollectionsMarshal.AsSpan(_positions));

@@ -5,10 +5,17 @@ namespace Peekaloo.Engine;
 /// <summary>
 /// Builds the simple shapes the game's art is made of, centred on the origin with y up: boxes,
 /// spheres, capsules, cylinders, cones, rings, tori, flat plates and cards. Round shapes carry
-/// smooth normals; boxes have flat faces.
+/// smooth normals; boxes have flat faces. Round shapes finer than <see cref="CoarseSegments"/>
+/// come with a coarser <see cref="Mesh.LowDetail"/> for when they are small on screen.
 /// </summary>
 public static class MeshFactory
 {
+    /// <summary>Segments round of the coarse versions.</summary>
+    public const int CoarseSegments = 8;
+
+    static int Coarser(int segments) => Math.Max(CoarseSegments, segments / 2);
+    static bool WantsCoarse(int segments) => segments > CoarseSegments;
+
     /// <summary>A box of the given size.</summary>
     public static Mesh Box(Vector3 size, string name = "Box")
     {
@@ -42,6 +49,13 @@ public static class MeshFactory
     /// <summary>A sphere of the given radius.</summary>
     public static Mesh Sphere(float radius = 0.5f, int segments = 16, int rings = 10, string name = "Sphere")
     {
+        var mesh = SphereOnly(radius, segments, rings, name);
+        if (WantsCoarse(segments)) mesh.LowDetail = SphereOnly(radius, Coarser(segments), Math.Max(4, (rings / 2 + 1) & ~1), name + " (coarse)"); // even, to keep the equator
+        return mesh;
+    }
+
+    static Mesh SphereOnly(float radius, int segments, int rings, string name)
+    {
         rings = Math.Max(2, rings);
         var profile = new ProfilePoint[rings + 1];
         for (int i = 0; i <= rings; i++)
@@ -54,6 +68,13 @@ public static class MeshFactory
 
     /// <summary>An upright capsule: total <paramref name="height"/> including the two round ends.</summary>
     public static Mesh Capsule(float radius = 0.5f, float height = 2f, int segments = 16, int capRings = 5, string name = "Capsule")
+    {
+        var mesh = CapsuleOnly(radius, height, segments, capRings, name);
+        if (WantsCoarse(segments)) mesh.LowDetail = CapsuleOnly(radius, height, Coarser(segments), 2, name + " (coarse)");
+        return mesh;
+    }
+
+    static Mesh CapsuleOnly(float radius, float height, int segments, int capRings, string name)
     {
         capRings = Math.Max(2, capRings);
         float half = MathF.Max(0f, height * 0.5f - radius);
@@ -78,6 +99,13 @@ public static class MeshFactory
 
     /// <summary>A cylinder whose top radius may differ from its bottom radius (lamp shades, pots, hats).</summary>
     public static Mesh Frustum(float bottomRadius, float topRadius, float height, int segments = 16, bool capped = true, string name = "Frustum")
+    {
+        var mesh = FrustumOnly(bottomRadius, topRadius, height, segments, capped, name);
+        if (WantsCoarse(segments)) mesh.LowDetail = FrustumOnly(bottomRadius, topRadius, height, Coarser(segments), capped, name + " (coarse)");
+        return mesh;
+    }
+
+    static Mesh FrustumOnly(float bottomRadius, float topRadius, float height, int segments, bool capped, string name)
     {
         float h = height * 0.5f;
         // Side normal tilts up as the top narrows.
@@ -143,6 +171,13 @@ public static class MeshFactory
 
     /// <summary>A ring-shaped tube lying on the ground plane.</summary>
     public static Mesh Torus(float radius = 0.5f, float tube = 0.12f, int segments = 24, int sides = 10, string name = "Torus")
+    {
+        var mesh = TorusOnly(radius, tube, segments, sides, name);
+        if (WantsCoarse(segments)) mesh.LowDetail = TorusOnly(radius, tube, Coarser(segments), Math.Max(4, sides / 2), name + " (coarse)");
+        return mesh;
+    }
+
+    static Mesh TorusOnly(float radius, float tube, int segments, int sides, string name)
     {
         sides = Math.Max(3, sides);
         var profile = new ProfilePoint[sides + 1];

@@ -28,7 +28,7 @@ public class DrawListTests
     List<DrawItem> Draw()
     {
         var list = new DrawList();
-        list.Build(_host.Engine.Get<RenderWorld>(), _camera, 0.5625f);
+        list.Build(_host.Engine.Get<RenderWorld>(), _camera, 540, 960);
         var items = new List<DrawItem>();
         for (int i = 0; i < list.Count; i++) items.Add(list[i]);
         return items;
@@ -129,6 +129,18 @@ public class DrawListTests
     }
 
     [Fact]
+    public void Small_far_meshes_draw_their_coarse_version()
+    {
+        var ball = MeshFactory.Sphere(0.5f, 16, 10);
+        var m = new Material();
+        Part("Near", new Vector3(0, 0, -7), m, mesh: ball);
+        Part("Far", new Vector3(0, 0, 60), m, mesh: ball);
+        var items = Draw().OrderBy(i => i.World.Translation.Z).ToList();
+        Assert.Same(ball, items[0].Mesh);
+        Assert.Same(ball.LowDetail, items[1].Mesh);
+    }
+
+    [Fact]
     public void Building_again_allocates_nothing()
     {
         var m = new Material();
@@ -142,10 +154,10 @@ public class DrawListTests
         _host.RunFrames(3);
         var list = new DrawList();
         var world = _host.Engine.Get<RenderWorld>();
-        list.Build(world, _camera, 0.5625f);
-        list.Build(world, _camera, 0.5625f);
+        list.Build(world, _camera, 540, 960);
+        list.Build(world, _camera, 540, 960);
         long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 10; i++) list.Build(world, _camera, 0.5625f);
+        for (int i = 0; i < 10; i++) list.Build(world, _camera, 540, 960);
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.True(list.Count > 300);
     }

@@ -61,6 +61,19 @@ public class MeshTests
         }
     }
 
+    [Theory]
+    [MemberData(nameof(ClosedShapes))]
+    public void Fine_round_shapes_bring_a_coarse_version_of_the_same_size(string shape)
+    {
+        var mesh = Make(shape);
+        if (shape == "box") { Assert.Null(mesh.LowDetail); return; }
+        var coarse = Assert.IsType<Mesh>(mesh.LowDetail);
+        Assert.True(coarse.IndexCount < mesh.IndexCount * 0.7f, $"{shape}: {coarse.IndexCount} vs {mesh.IndexCount}");
+        Assert.Equal(mesh.Bounds.Size, coarse.Bounds.Size, new ApproxVector(0.03f));
+        var joined = new MeshBuilder().Add(Primitives.Cube, Vector3.Zero, Color.White).Add(mesh, Vector3.UnitY, Color.White).Build();
+        Assert.Equal(24 + coarse.VertexCount, joined.LowDetail!.VertexCount);
+    }
+
     [Fact]
     public void Sizes_match_what_was_asked()
     {
