@@ -1,4 +1,5 @@
 using System.Numerics;
+using Game.Config;
 using Peekaloo.Engine;
 using Peekaloo.Engine.UI;
 
@@ -39,6 +40,8 @@ public static class LoadingSceneBuilder
         var tagline = UiBuild.Text(canvas.Transform, "Tagline", "Hide. Seek. Giggle.", 60f, Ink, Centre, new Vector2(0f, -90f), new Vector2(900f, 90f));
         tagline.ShrinkToFit = true;
 
+        BuildLevelStrip(canvas.Transform);
+
         var slider = UiBuild.Slider(canvas.Transform, "ProgressBar", Bottom, new Vector2(0f, 330f), new Vector2(760f, 56f),
             new Color(0.16f, 0.12f, 0.26f, 0.35f), new Color(0.27f, 0.78f, 0.36f));
         slider.Interactable = false;
@@ -48,6 +51,17 @@ public static class LoadingSceneBuilder
         var loading = slider.SceneObject.AddComponent<Loading>();
         loading.Delay = delay;
         return loading;
+    }
+
+    // The levels ahead, opened on the one the player is at.
+    static void BuildLevelStrip(Transform parent)
+    {
+        var scenes = Engine.Current.Scenes;
+        var names = new List<string>();
+        for (int i = GameModel.FirstLevel; i < scenes.SceneCountInBuild; i++) names.Add(scenes.GetSceneNameByBuildIndex(i));
+        if (names.Count == 0) return;
+        int current = GameModel.Load(new GameConfig()).Level - GameModel.FirstLevel;
+        LevelSwipeBuilder.Build(parent, Bottom, new Vector2(0f, 640f), names, current);
     }
 
     // Two peeking eyes over the title: the game's face.

@@ -56,7 +56,7 @@ public class swipe : Component
         int n = Transform.ChildCount;
         if (n == 0) return;
         scroll_pos = PositionOf(Math.Clamp(index, 0, n - 1), n);
-        Bar?.SetValueWithoutNotify(scroll_pos);
+        if (Bar is { } bar) bar.Value = scroll_pos;
     }
 
     protected override void OnFrame()
