@@ -58,6 +58,8 @@ public sealed class Loading : Component
         yield return Wait.Seconds(Delay);
         if (_progress is not null) _progress.Value = 1f;
         Engine.Current.Scenes.Load(GameplayScene, LoadMode.Alone);
+        var ads = Admanager.Instance;
+        if (ads is not null && ads.Adsenabled) ads.ShowSplashInterstitial(null);
     }
 
     static string ProbeUrl() => Engine.Current.Get<PlatformSettings>().Web.ConnectivityProbeUrl;

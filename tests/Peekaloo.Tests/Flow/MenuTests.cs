@@ -115,4 +115,28 @@ public class MenuTests
         Assert.Equal(rig.DefaultPosition, rig.Transform.Position);
         Assert.Equal(88f, rig.MainCamera!.FieldOfView);
     }
+
+    [Fact]
+    public void The_update_panel_follows_the_catalogue_and_its_button_opens_the_named_package_only_when_it_is_a_package_id()
+    {
+        using var game = Menu(2);
+        var hud = game.GameView.MenuHud!;
+        var ads = Admanager.Instance!;
+        Assert.False(hud.forceUpdatePanel.ActiveSelf);
+
+        ads.isnotUpdated = true;
+        ads.updatedpackage = "com.peekaloo.sequel";
+        NextLevel(game, 3);
+        Assert.True(hud.forceUpdatePanel.ActiveSelf);
+        GameFixture.Click(hud.updateButton);
+        ads.updatedpackage = "com.x&rf=evil#frag";
+        GameFixture.Click(hud.updateButton);
+
+        var opened = ((RecordingUrlLauncher)game.Engine.Get<UrlOpener>().Launcher).Opened;
+        Assert.Equal([Admanager.StoreUrlPrefix + "com.peekaloo.sequel"], opened);
+
+        ads.isnotUpdated = false;
+        NextLevel(game, 4);
+        Assert.False(hud.forceUpdatePanel.ActiveSelf);
+    }
 }
