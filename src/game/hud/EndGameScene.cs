@@ -22,7 +22,10 @@ public class EndGameScene : Component
     GameView? _gameView;
 
     /// <summary>The stage's own camera; it draws while any part of the stage is shown.</summary>
-    public Camera? StageCamera;
+    public Peekaloo.Engine.Camera? StageCamera;
+    /// <summary>Where the camera stands for the end of a round and for the shops (whose lists cover more of the screen).</summary>
+    public Transform? endCameraSpot;
+    public Transform? shopCameraSpot;
 
     public GameView? GameView => _gameView;
 
@@ -95,5 +98,9 @@ public class EndGameScene : Component
         if (StageCamera is null) return;
         bool shown = IsShown;
         if (StageCamera.SceneObject.ActiveSelf != shown) StageCamera.SceneObject.SetActive(shown);
+        var spot = shopUI.ActiveSelf ? shopCameraSpot : endCameraSpot;
+        if (spot is null) return;
+        StageCamera.Transform.Position = spot.Position;
+        StageCamera.Transform.Rotation = spot.Rotation;
     }
 }

@@ -1,10 +1,126 @@
+using System.Numerics;
 using Peekaloo.Engine;
+using Peekaloo.Engine.UI;
 
 namespace Game.UI;
 
-/// <summary>Makes the end stage away from the levels: its camera, the player spot, the win and lose decor and the shop stand with the two preview models.</summary>
+/// <summary>
+/// Makes the end stage far from the levels: floor, podium and backdrop, the player spot on the
+/// podium facing the stage's camera, the win and lose decor, the shop stand with a hider and a seeker
+/// model on a slow turntable, and the "preview" notice on its own canvas above the menu.
+/// </summary>
 public static class EndGameSceneBuilder
 {
-    /// <summary>Builds the stage as a root object of the scene being built (or under <paramref name="parent"/>).</summary>
-    public static EndGameScene Build(Transform? parent = null) => throw new NotImplementedException();
+    /// <summary>Where the stage stands: well outside any level, so neither sees the other.</summary>
+    public static readonly Vector3 StagePosition = new(600f, 0f, 600f);
+
+    /// <summary>Above the main camera's priority, so the stage's view wins while it is shown.</summary>
+    public const int StageCameraPriority = 10;
+    public const int NoticeSortOrder = 11;
+    const float CameraFieldOfView = 40f;
+
+    static readonly Color StageSky = new(0.93f, 0.88f, 1f);
+
+    // Seen from in front of the podium (the models face −z). The end screen shows the model between
+    // its banner and its coins; the shop shows it above its list, so the camera looks lower there.
+    static readonly Vector3 EndCameraOffset = new(0f, 1.65f, -5.6f);
+    static readonly Vector3 EndLookAt = new(0f, 0.2f, 0f);
+    static readonly Vector3 ShopCameraOffset = new(0f, 1.7f, -6.8f);
+    static readonly Vector3 ShopLookAt = new(0f, -0.9f, 0f);
+
+    /// <summary>Builds the stage as a root object of the scene being built, or under <paramref name="parent"/>.</summary>
+    public static EndGameScene Build(Transform? parent = null)
+    {
+        var root = new SceneObject("EndGameScene", parent);
+        root.Transform.Position = StagePosition;
+        StageDecorBuilder.BuildBase(root.Transform);
+
+        var spot = new SceneObject("PlayerPosition", root.Transform);
+        spot.Transform.LocalPosition = new Vector3(0f, StageDecorBuilder.PodiumTop, 0f);
+        spot.Transform.LocalRotation = MathEx.Euler(0f, 180f, 0f);
+
+        var win = StageDecorBuilder.BuildWin(root.Transform);
+        var lose = StageDecorBuilder.BuildLose(root.Transform);
+        var (stand, hider, seeker) = BuildShopStand(root.Transform);
+        var camera = BuildCamera(root.Transform);
+
+        var scene = root.AddComponent<EndGameScene>();
+        scene.playerPostion = spot;
+        scene.endGameWinUI = win;
+        scene.endGameLooseUI = lose;
+        scene.shopUI = stand;
+        scene.Hider = hider;
+        scene.Seeker = seeker;
+        scene.StageCamera = camera;
+        scene.endCameraSpot = CameraSpot(root.Transform, "EndCameraSpot", EndCameraOffset, EndLookAt);
+        scene.shopCameraSpot = CameraSpot(root.Transform, "ShopCameraSpot", ShopCameraOffset, ShopLookAt);
+        scene.previewTxt = BuildPreviewNotice(parent);
+
+        win.SetActive(false);
+        lose.SetActive(false);
+        stand.SetActive(false);
+        camera.SceneObject.SetActive(false);
+        return scene;
+    }
+
+    static Peekaloo.Engine.Camera BuildCamera(Transform stage)
+    {
+        var o = new SceneObject("StageCamera", stage);
+        var camera = o.AddComponent<Peekaloo.Engine.Camera>();
+        camera.Priority = StageCameraPriority;
+        camera.FieldOfView = CameraFieldOfView;
+        camera.ClearColor = StageSky;
+        camera.Far = 80f;
+        o.Transform.LocalPosition = EndCameraOffset;
+        o.Transform.LookAt(stage.TransformPoint(EndLookAt));
+        return camera;
+    }
+
+    static Transform CameraSpot(Transform stage, string name, Vector3 offset, Vector3 lookAt)
+    {
+        var o = new SceneObject(name, stage);
+        o.Transform.LocalPosition = offset;
+        o.Transform.LookAt(stage.TransformPoint(lookAt));
+        return o.Transform;
+    }
+
+    // The two preview models stand on one turntable; the shops show one of them at a time.
+    static (SceneObject stand, SceneObject hider, SceneObject seeker) BuildShopStand(Transform stage)
+    {
+        var stand = new SceneObject("ShopStand", stage);
+        stand.Transform.LocalPosition = new Vector3(0f, StageDecorBuilder.PodiumTop, 0f);
+        var table = new SceneObject("Turntable", stand.Transform);
+        table.AddComponent<PreviewTurntable>();
+        var hider = PreviewModel(table.Transform, "Hider");
+        var seeker = PreviewModel(table.Transform, "Seeker");
+        hider.SetActive(false);
+        seeker.SetActive(false);
+        return (stand, hider, seeker);
+    }
+
+    // A unit view without a level: child 0 carries a hider skin, a seeker skin goes on the object itself.
+    static SceneObject PreviewModel(Transform parent, string name)
+    {
+        var model = new SceneObject(name, parent);
+        new SceneObject("Body", model.Transform);
+        model.AddComponent<BlobShadow>().Radius = 0.5f;
+        model.AddComponent<UnitView>();
+        return model;
+    }
+
+    static SceneObject BuildPreviewNotice(Transform? parent)
+    {
+        var canvas = UiBuild.Canvas("StageNoticeCanvas", NoticeSortOrder);
+        if (parent is not null) canvas.Transform.SetParent(parent);
+        var pill = UiBuild.Image(canvas.Transform, "PreviewTxt", MetaUi.Ink.WithAlpha(0.75f), MetaUi.Bottom, new Vector2(0f, 1290f),
+            new Vector2(560f, 104f), 52f);
+        pill.RaycastTarget = false;
+        pill.BorderWidth = 5f;
+        pill.BorderColor = MetaUi.Gold;
+        pill.DropShadow = true;
+        MetaUi.Outlined(pill.Transform, "Label", "PREVIEW  -  buy to wear", 44f, Color.White, MetaUi.Centre, Vector2.Zero,
+            new Vector2(520f, 80f), MetaUi.Ink, 4f);
+        pill.SceneObject.SetActive(false);
+        return pill.SceneObject;
+    }
 }

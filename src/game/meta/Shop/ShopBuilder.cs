@@ -1,14 +1,64 @@
-using Game.UI;
+using System.Numerics;
+using Game.Content.Skins;
 using Peekaloo.Engine;
 
 namespace Game.UI;
 
-/// <summary>Fills the menu's shop lists: a grid of skin cards for the hiders and one for the seekers, wired to the shop panels.</summary>
+/// <summary>
+/// Fills the menu's two shop lists with a grid of skin cards, one per skin of the "Hiders" and
+/// "Seekers" folders in their order; the first is free and the prices rise through each list.
+/// </summary>
 public static class ShopBuilder
 {
+    const int Columns = 4;
+    const float Gap = 18f;
+    const float ListWidth = 940f;
+    const float ListHeight = 940f;
+    const float MaxCardHeight = 300f;
+
     /// <summary>
-    /// Fills <see cref="MenuHud.characterSelectionUI"/> and <see cref="MenuHud.seekerSelectionUI"/> with one card per skin of
-    /// the "Hiders" and "Seekers" folders; the select-button handler goes on <see cref="MenuHud.ShopUI"/>.
+    /// Fills <see cref="MenuHud.characterSelectionUI"/> and <see cref="MenuHud.seekerSelectionUI"/> (their panels go on
+    /// those objects) and puts the select-button handler on <see cref="MenuHud.ShopUI"/>.
     /// </summary>
-    public static ChracterSelection Build(MenuHud hud) => throw new NotImplementedException();
+    public static ChracterSelection Build(MenuHud hud)
+    {
+        var selection = hud.ShopUI.AddComponent<ChracterSelection>();
+
+        var hiders = hud.characterSelectionUI.AddComponent<SelectCharacterUI>();
+        hiders.charList = Cards(hud.characterSelectionUI.Transform, SkinKind.Hider, Hider.LoadAll().Length);
+        for (int i = 0; i < hiders.charList.Length; i++)
+        {
+            int index = i;
+            hiders.charList[i].selectButton.Clicked.Add(() => selection.SelectCharacter(index));
+            hiders.charList[i].buyBtn.Clicked.Add(() => hiders.UnlockCharacter(index));
+        }
+
+        var seekers = hud.seekerSelectionUI.AddComponent<SelectSeekerUI>();
+        seekers.seekerList = Cards(hud.seekerSelectionUI.Transform, SkinKind.Seeker, Seeker.LoadAll().Length);
+        for (int i = 0; i < seekers.seekerList.Length; i++)
+        {
+            int index = i;
+            seekers.seekerList[i].selectButton.Clicked.Add(() => selection.SelectSeeker(index));
+            seekers.seekerList[i].buyBtn.Clicked.Add(() => seekers.UnlockSeeker(index));
+        }
+        return selection;
+    }
+
+    static Characters[] Cards(Transform list, SkinKind kind, int count)
+    {
+        var designs = SkinCatalog.Designs(kind);
+        int rows = Math.Max(1, (count + Columns - 1) / Columns);
+        float width = (ListWidth - (Columns - 1) * Gap) / Columns;
+        float height = MathF.Min(MaxCardHeight, (ListHeight - (rows - 1) * Gap) / rows);
+        var size = new Vector2(width, height);
+        var cards = new Characters[count];
+        for (int i = 0; i < count; i++)
+        {
+            int row = i / Columns, column = i % Columns;
+            var position = new Vector2((column - (Columns - 1) * 0.5f) * (width + Gap), -(row * (height + Gap) + height * 0.5f) - 10f);
+            var design = i < designs.Count ? designs[i] : designs[i % designs.Count];
+            cards[i] = SkinCardBuilder.Build(list, "Entry" + i, design, SkinCatalog.PriceAt(i), position, size);
+        }
+        return cards;
+    }
 }
