@@ -116,12 +116,12 @@ public static class AccessoryShapes
         switch (accessory)
         {
             case Accessory.Cape:
-                body.Add(SkinShapes.Box, new Vector3(0f, 0.32f, -BodyRadius - 0.02f), new Vector3(0.5f, 0.58f, 0.03f), color, new Vector3(-8f, 0f, 0f));
-                body.Add(SkinShapes.Torus, new Vector3(0f, 0.6f, 0f), new Vector3(0.47f, 1.4f, 0.47f), Shade.Darker(color, 0.1f));
+                body.Add(SkinShapes.Box, new Vector3(0f, 0.28f, -BodyRadius - 0.02f), new Vector3(0.5f, 0.52f, 0.03f), color, new Vector3(-8f, 0f, 0f));
+                body.Add(SkinShapes.Torus, new Vector3(0f, 0.52f, 0f), new Vector3(0.47f, 1.4f, 0.47f), Shade.Darker(color, 0.1f));
                 break;
             case Accessory.Scarf:
-                body.Add(SkinShapes.Torus, new Vector3(0f, 0.6f, 0f), new Vector3(0.5f, 3f, 0.5f), color);
-                body.Add(SkinShapes.Box, new Vector3(0.11f, 0.46f, 0.23f), new Vector3(0.09f, 0.24f, 0.035f), color, new Vector3(-18f, 0f, 8f));
+                body.Add(SkinShapes.Torus, new Vector3(0f, 0.52f, 0f), new Vector3(0.5f, 3f, 0.5f), color);
+                body.Add(SkinShapes.Box, new Vector3(0.11f, 0.38f, 0.24f), new Vector3(0.09f, 0.22f, 0.035f), color, new Vector3(-18f, 0f, 8f));
                 break;
         }
     }

@@ -43,7 +43,7 @@ public sealed class CharacterMeshes
         var b = new MeshBuilder();
         b.Add(SkinShapes.Capsule, new Vector3(0f, BodyHeight * 0.5f, 0f), new Vector3(BodyRadius * 2f, BodyHeight * 0.5f, BodyRadius * 2f), d.Body);
         // A lighter belly patch on the front.
-        b.Add(SkinShapes.Sphere, new Vector3(0f, 0.3f, BodyRadius * 0.62f), new Vector3(0.4f, 0.42f, 0.16f), d.Belly);
+        b.Add(SkinShapes.Sphere, new Vector3(0f, 0.26f, BodyRadius * 0.62f), new Vector3(0.38f, 0.36f, 0.16f), d.Belly);
         if (AccessoryShapes.IsOnBody(d.Accessory)) AccessoryShapes.AddToBody(b, d.Accessory, d.AccessoryColor);
         return b.Build(d.Name + " Body");
     }
