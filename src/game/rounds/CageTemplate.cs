@@ -4,7 +4,7 @@ using Peekaloo.Engine;
 namespace Game;
 
 /// <summary>
-/// The cage of the cages pool: a ring of vertical bars with a roof (child 0) and a round "!" sign
+/// The cage of the cages pool: a ring of vertical bars under a domed roof of bars (child 0) and a round "!" sign
 /// above it (child 1), which <see cref="MoveTowardsCage"/> keeps turned to the camera.
 /// </summary>
 public static class CageTemplate
@@ -15,7 +15,7 @@ public static class CageTemplate
 
     const int BarCount = 12;
     const float BarRadius = 0.03f;
-    const float SignHeight = 1.95f;
+    const float SignHeight = 2.2f;
     static readonly Color BarColor = new(0.36f, 0.4f, 0.5f);
     static readonly Color RingColor = new(0.28f, 0.31f, 0.4f);
     static readonly Color RoofColor = new(0.93f, 0.36f, 0.33f);
@@ -42,6 +42,7 @@ public static class CageTemplate
         return root;
     }
 
+    // Open all round and on top, so the caught unit shows through: bars, red rings, a dome of bars and a knob.
     static Mesh CageMesh()
     {
         var b = new MeshBuilder();
@@ -51,15 +52,55 @@ public static class CageTemplate
             float a = MathF.Tau * i / BarCount;
             b.Add(bar, new Vector3(MathF.Sin(a) * Radius, BarHeight * 0.5f, MathF.Cos(a) * Radius), BarColor);
         }
-        var ring = MeshFactory.Torus(Radius, 0.045f, 32, 8);
-        b.Add(ring, new Vector3(0f, 0.05f, 0f), RingColor);
-        b.Add(ring, new Vector3(0f, BarHeight * 0.55f, 0f), RingColor);
-        b.Add(ring, new Vector3(0f, BarHeight, 0f), RingColor);
-        // A flat, slightly overhanging roof with a knob on top.
-        b.Add(MeshFactory.Frustum(Radius + 0.12f, Radius + 0.08f, 0.08f, 32), new Vector3(0f, BarHeight + 0.04f, 0f), RoofRimColor);
-        b.Add(MeshFactory.Cone(Radius + 0.08f, 0.32f, 32), new Vector3(0f, BarHeight + 0.24f, 0f), RoofColor);
-        b.Add(MeshFactory.Sphere(0.07f, 10, 6), new Vector3(0f, BarHeight + 0.42f, 0f), RoofColor);
+        var ring = MeshFactory.Torus(Radius, 0.05f, 32, 8);
+        b.Add(ring, new Vector3(0f, 0.05f, 0f), RoofColor);
+        b.Add(ring, new Vector3(0f, BarHeight * 0.5f, 0f), RingColor);
+        b.Add(ring, new Vector3(0f, BarHeight, 0f), RoofColor);
+        Dome(b);
+        b.Add(MeshFactory.Sphere(0.1f, 12, 8), new Vector3(0f, BarHeight + DomeRise, 0f), RoofColor);
+        b.Add(MeshFactory.Torus(0.08f, 0.025f, 16, 6), new Vector3(0f, BarHeight + DomeRise + 0.15f, 0f), new Vector3(90f, 0f, 0f), Vector3.One, RoofRimColor);
         return b.Build("Cage");
+    }
+
+    const float DomeRise = 0.32f;
+    const int DomeArcs = 6;
+    const int ArcSegments = 5;
+
+    // Curved bars from the top ring to the knob, each a chain of short straight pieces.
+    static void Dome(MeshBuilder b)
+    {
+        var piece = MeshFactory.Cylinder(BarRadius, 1f, 6, false);
+        for (int k = 0; k < DomeArcs; k++)
+        {
+            float heading = MathF.Tau * k / DomeArcs;
+            var out_ = new Vector3(MathF.Sin(heading), 0f, MathF.Cos(heading));
+            for (int j = 0; j < ArcSegments; j++)
+            {
+                var p0 = ArcPoint(out_, (float)j / ArcSegments);
+                var p1 = ArcPoint(out_, (float)(j + 1) / ArcSegments);
+                var along = p1 - p0;
+                float length = along.Length();
+                var rotation = FromUp(along / length);
+                var m = Matrix4x4.CreateScale(1f, length + BarRadius, 1f) * Matrix4x4.CreateFromQuaternion(rotation)
+                    * Matrix4x4.CreateTranslation((p0 + p1) * 0.5f);
+                b.Add(piece, m, BarColor);
+            }
+        }
+    }
+
+    // A quarter ellipse from the top ring (t = 0) to the top of the dome (t = 1).
+    static Vector3 ArcPoint(Vector3 outward, float t)
+    {
+        float a = t * MathF.PI * 0.5f;
+        return outward * (MathF.Cos(a) * Radius) + new Vector3(0f, BarHeight + MathF.Sin(a) * DomeRise, 0f);
+    }
+
+    static Quaternion FromUp(Vector3 direction)
+    {
+        var axis = Vector3.Cross(Vector3.UnitY, direction);
+        float sin = axis.Length();
+        if (sin < 1e-5f) return Quaternion.Identity;
+        return Quaternion.CreateFromAxisAngle(axis / sin, MathF.Atan2(sin, Vector3.Dot(Vector3.UnitY, direction)));
     }
 
     // Faces the camera along its +z; the plate and the mark stand out on both faces.

@@ -55,14 +55,14 @@ public static class PowerUpsBuilder
     static Material Glow(Color color, float opacity) =>
         new("PowerUpGlow", color.WithAlpha(opacity), lit: false) { Emission = 1f, DoubleSided = true };
 
-    // Two overlapping wedges make the zig-zag.
+    // The zig-zag as two convex pieces that share the middle step.
     static Mesh BoltMesh()
     {
         var b = new MeshBuilder();
-        ReadOnlySpan<Vector2> upper = [new(0.1f, 0.36f), new(0.16f, -0.02f), new(-0.17f, -0.02f)];
-        ReadOnlySpan<Vector2> lower = [new(-0.13f, 0.04f), new(0.18f, 0.04f), new(-0.08f, -0.36f)];
-        b.Add(RoundArt.ConvexPrism(upper, 0.1f), Vector3.Zero, SpeedColor);
-        b.Add(RoundArt.ConvexPrism(lower, 0.1f), Vector3.Zero, SpeedColor);
+        ReadOnlySpan<Vector2> upper = [new(-0.2f, -0.06f), new(0f, 0.5f), new(0.2f, 0.5f), new(0.03f, 0.1f), new(-0.05f, -0.06f)];
+        ReadOnlySpan<Vector2> lower = [new(0.03f, 0.1f), new(0.17f, 0.1f), new(-0.15f, -0.5f), new(-0.05f, -0.06f)];
+        b.Add(RoundArt.ConvexPrism(upper, 0.12f), Vector3.Zero, SpeedColor);
+        b.Add(RoundArt.ConvexPrism(lower, 0.12f), Vector3.Zero, SpeedColor);
         return b.Build("Bolt");
     }
 

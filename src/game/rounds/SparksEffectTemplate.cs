@@ -29,13 +29,13 @@ public static class SparksEffectTemplate
         glints.Gravity = 1.5f;
         glints.LifetimeMin = 0.35f;
         glints.LifetimeMax = 0.65f;
-        glints.StartSize = 0.16f;
+        glints.StartSize = 0.2f;
         glints.EndSize = 0.03f;
         glints.StartColor = new Color(1f, 0.86f, 0.25f);
         glints.StartColorAlt = new Color(1f, 0.65f, 0.1f);
         glints.EndColor = new Color(1f, 0.95f, 0.6f, 0f);
+        // Drawn over, not added: on pale floors added light washes out to white.
         glints.Look = ParticleLook.SoftDot;
-        glints.Additive = true;
 
         var stars = new SceneObject("Stars", root.Transform) { Layer = Layers.Ignore };
         stars.Transform.LocalPosition = new Vector3(0f, 0.1f, 0f);
