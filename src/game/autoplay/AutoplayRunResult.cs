@@ -1,0 +1,23 @@
+namespace Game.Autoplay;
+
+/// <summary>What a headless autoplay run did: the rounds, and the frames, game time and wall time it took.</summary>
+public sealed record AutoplayRunResult(
+    IReadOnlyList<RoundResult> Rounds,
+    int Frames,
+    double GameSeconds,
+    TimeSpan WallTime,
+    bool Completed)
+{
+    /// <summary>Game seconds simulated per wall second.</summary>
+    public double Speed => WallTime.TotalSeconds > 0 ? GameSeconds / WallTime.TotalSeconds : double.PositiveInfinity;
+
+    public int Wins
+    {
+        get
+        {
+            int n = 0;
+            for (int i = 0; i < Rounds.Count; i++) if (Rounds[i].Won) n++;
+            return n;
+        }
+    }
+}
