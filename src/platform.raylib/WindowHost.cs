@@ -22,6 +22,7 @@ public sealed class WindowHost : IDisposable
     bool _minimized;
     // Where a period's frame time went: engine frame, building and sending the picture, presenting it.
     double _updateSum, _drawSum, _presentSum, _buildSum, _submitSum, _prepareSum;
+    long _allocatedAtPeriodStart = GC.GetAllocatedBytesForCurrentThread();
 
     public WindowHost(WindowOptions? options = null) => Options = options ?? new WindowOptions();
 
@@ -42,6 +43,12 @@ public sealed class WindowHost : IDisposable
     public bool Open()
     {
         if (_open) return true;
+        using var probe = new DisplayProbe();
+        if (!probe.Available)
+        {
+            Fail("The window could not open: " + probe.Reason + ".");
+            return false;
+        }
         var flags = (ConfigFlags)0;
         if (Options.Resizable) flags |= ConfigFlags.ResizableWindow;
         if (Options.Vsync) flags |= ConfigFlags.VSyncHint;
@@ -54,12 +61,12 @@ public sealed class WindowHost : IDisposable
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)
         {
-            EngineLog.Error("The window could not open: the drawing library is missing (" + e.Message + ").");
+            Fail("The window could not open: the drawing library is missing (" + e.Message + ").");
             return false;
         }
         if (!Raylib.IsWindowReady())
         {
-            EngineLog.Error("The window could not open: no display or no OpenGL 3.3.");
+            Fail("The window could not open: no display or no OpenGL 3.3.");
             return false;
         }
         _open = true;
@@ -78,6 +85,13 @@ public sealed class WindowHost : IDisposable
         }
         _overlay = new StatsOverlay();
         return true;
+    }
+
+    // The player must see this one even with the log off.
+    static void Fail(string message)
+    {
+        EngineLog.Error(message);
+        Console.Error.WriteLine(message);
     }
 
     /// <summary>Runs until the window closes, the game quits or a limit of the options is reached.
@@ -191,13 +205,16 @@ public sealed class WindowHost : IDisposable
         LastWork = Stats.Work;
         LastInterval = Stats.Interval;
         _overlay?.Update(LastWork, LastInterval);
+        long allocated = GC.GetAllocatedBytesForCurrentThread();
+        long perFrame = LastWork.Frames > 0 ? (allocated - _allocatedAtPeriodStart) / LastWork.Frames : 0;
+        _allocatedAtPeriodStart = allocated;
         if (Options.Stats && LastWork.Frames > 0)
         {
             double k = 1000.0 / LastWork.Frames;
             Console.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture,
                 $"frame work: {LastWork}; interval: {LastInterval}; {LastWork.Frames} frames; " +
                 $"split: engine {_updateSum * k:F2} ms, draw {_drawSum * k:F2} ms (gather {_buildSum * k:F2}, send {_submitSum * k:F2} of which packing {_prepareSum * k:F2}), present {_presentSum * k:F2} ms; " +
-                $"{_renderer?.DrawCalls ?? 0} draw calls, {_renderer?.Instances ?? 0} instances"));
+                $"{_renderer?.DrawCalls ?? 0} draw calls, {_renderer?.Instances ?? 0} meshes drawn; {perFrame} bytes allocated a frame"));
         }
         _updateSum = _drawSum = _presentSum = _buildSum = _submitSum = _prepareSum = 0;
         Stats.Reset();

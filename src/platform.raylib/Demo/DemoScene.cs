@@ -15,8 +15,11 @@ public static class DemoScene
         Color.Hex("#C879FF"), Color.Hex("#FF8FAB"), Color.Hex("#4ECDC4"), Color.Hex("#FFB347"),
     ];
 
+    /// <summary>Builds the room with six characters (fits a scene build list as it is).</summary>
+    public static void Build(Scene scene) => Build(scene, 6);
+
     /// <summary>Builds the room with <paramref name="units"/> characters (the room grows to hold them).</summary>
-    public static void Build(Scene scene, int units = 6)
+    public static void Build(Scene scene, int units)
     {
         units = Math.Max(1, units);
         float side = MathF.Max(14f, MathF.Sqrt(units) * 1.7f);
