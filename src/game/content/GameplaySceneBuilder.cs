@@ -54,6 +54,8 @@ public static class GameplaySceneBuilder
         view.MenuHud = MenuHudBuilder.Build(canvas.Transform);
         // The menu shows when the first level is in; until then only the level is being loaded.
         view.MenuHud.SceneObject.SetActive(false);
+        view.EndGameHud = EndGameHudBuilder.Build(canvas.Transform, view.GameHud);
+        view.endGameScene = EndGameSceneBuilder.Build();
         return view;
     }
 

@@ -47,7 +47,9 @@ public static class MenuHudBuilder
         hud.PromotedAppSlot = BuildPromotedApp(middle.Transform);
 
         BuildShop(root.Transform, hud);
+        ShopBuilder.Build(hud);
         hud.settingsUI = UiBuild.Stretched(root.Transform, "SettingsUI").SceneObject;
+        SettingsPanelBuilder.Build(hud.settingsUI.Transform);
         hud.settingsUI.SetActive(false);
         BuildRatePanel(root.Transform, hud);
         BuildUpdatePanel(root.Transform, hud);

@@ -48,6 +48,13 @@ public class GameLoadState : GameState
         scenes.SceneLoaded += _onSceneLoaded;
         _levelIndex = model.Level;
         var name = Path.GetFileNameWithoutExtension(scenes.GetScenePathByBuildIndex(model.Level));
+        if (scenes.BuildIndexOf(name) < 0)
+        {
+            // A build without that level: nothing to load, and the game waits here rather than stopping.
+            LoadError = "There is no level scene at build index " + model.Level + ".";
+            EngineLog.Error(LoadError);
+            return;
+        }
         Log.Info("Loading level " + model.Level + " (" + name + ")");
         scenes.Load(name, LoadMode.Beside);
     }
