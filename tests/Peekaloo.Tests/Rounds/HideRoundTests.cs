@@ -105,22 +105,20 @@ public class HideRoundTests
         using var world = Start(Seeker, Player, HiderAway, OtherHiderAway);
         world.PressHide();
         world.Seconds(4f);
-        world.Steer(world.Player, InTheCone, stop: () => RoundWorld.IsCaught(world.Player));
-        world.RunUntil(() => RoundWorld.IsCaught(world.Player), "the player caught", 3f);
+        // Caught far from the seeker's eyes, so the freed player is not seen again at once.
+        world.GameManager.Kill(world.Player);
+        world.Seconds(1.5f);
+        Assert.False(world.IsDecided);
         var counter = world.Game.GameView.UnitsHolderHud!;
         Assert.Equal(1, counter.Count);
 
         // A free hider comes up to the cage and lets the player out.
         var rescuer = world.Units[2];
-        var cage = world.Player.Transform.Position;
-        rescuer.MeshAgent!.Warp(cage + new Vector3(0.5f, 0f, 0f));
+        rescuer.MeshAgent!.Warp(world.Player.Transform.Position + new Vector3(0.5f, 0f, 0f));
         world.RunUntil(() => !RoundWorld.IsCaught(world.Player), "the player freed", 2f);
         Assert.Equal(0, counter.Count);
-        world.Seconds(2f);
-        Assert.False(world.IsDecided);
+        Assert.Same(world.Player, world.GameManager.Player!.View);
 
-        // Out of the cone again, the player is free at the time-out.
-        world.Steer(world.Player, new Vector2(7f, -7f), within: 0.5f, maxSeconds: 8f);
         world.RunUntil(() => world.IsDecided, "the end", 15f);
         Assert.True(world.Game.Model.IsTimeOut);
         Assert.True(world.IsWin);

@@ -50,6 +50,8 @@ sealed class RoundWorld : IDisposable
         var options = new GameFixtureOptions
         {
             LevelScenes = director => director.AddToBuild(LevelName, _ => LevelSceneBuilder.Build(level)),
+            // Sound on, as on a first start, even when a save manager of an earlier test's engine is still about.
+            BeforeStart = engine => engine.Get<PreferenceStore>().SetInt("Music", 1),
         };
         var world = new RoundWorld(GameFixture.Start(GameModel.FirstLevel, options));
         world.Timer.ONE_SECOND_TICK += world.OnSecondStep;
