@@ -155,7 +155,7 @@ public sealed class SceneRenderer : IDisposable
                 state = wanted;
                 ApplyState(first);
                 // Changing the blend mode flushes raylib's own batch, which may switch shaders.
-                _shader.Begin(viewProjection, _list.CameraPosition, light);
+                _shader.Begin(viewProjection, _list.CameraPosition, light, first.DoubleSided);
             }
             if (cmd.Streamed) DrawStreamed(first, cmd);
             else DrawInstanced(first, cmd);

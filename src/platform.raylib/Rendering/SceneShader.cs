@@ -32,6 +32,7 @@ internal sealed class SceneShader : IDisposable
         uniform vec3 sunColor;
         uniform vec3 skyAmbient;
         uniform vec3 groundAmbient;
+        uniform float twoSided;
 
         out vec2 fragTexCoord;
         out vec4 fragColor;
@@ -49,8 +50,8 @@ internal sealed class SceneShader : IDisposable
             else if (offset < 0.0) world += normalize(cameraPosition - world) * -offset;
 
             vec3 v = normalize(cameraPosition - world);
-            // Seen from behind (two-sided cards), light the side that faces the camera.
-            if (dot(n, v) < 0.0) n = -n;
+            // Two-sided cards seen from behind light the side that faces the camera.
+            if (twoSided > 0.5 && dot(n, v) < 0.0) n = -n;
             float wrap = clamp(dot(n, toSun) * 0.6 + 0.4, 0.0, 1.0);
             vec3 light = mix(groundAmbient, skyAmbient, n.y * 0.5 + 0.5) + sunColor * wrap;
             float rim = pow(1.0 - clamp(dot(n, v), 0.0, 1.0), 3.0) * instanceParams.z;
@@ -82,7 +83,7 @@ internal sealed class SceneShader : IDisposable
         """;
 
     Shader _shader;
-    readonly int _viewProjection, _cameraPosition, _toSun, _sunColor, _skyAmbient, _groundAmbient, _texture;
+    readonly int _viewProjection, _cameraPosition, _toSun, _sunColor, _skyAmbient, _groundAmbient, _texture, _twoSided;
 
     public SceneShader()
     {
@@ -104,6 +105,7 @@ internal sealed class SceneShader : IDisposable
         _skyAmbient = Raylib.GetShaderLocation(_shader, "skyAmbient");
         _groundAmbient = Raylib.GetShaderLocation(_shader, "groundAmbient");
         _texture = Raylib.GetShaderLocation(_shader, "texture0");
+        _twoSided = Raylib.GetShaderLocation(_shader, "twoSided");
     }
 
     public int Position { get; }
@@ -124,7 +126,7 @@ internal sealed class SceneShader : IDisposable
     }
 
     /// <summary>Makes the shader current and sets the camera and the light.</summary>
-    public unsafe void Begin(in Matrix4x4 viewProjection, Vector3 camera, Lighting light)
+    public unsafe void Begin(in Matrix4x4 viewProjection, Vector3 camera, Lighting light, bool twoSided)
     {
         Rlgl.EnableShader(_shader.Id);
         // GL reads the matrix column by column; our row-vector matrix, transposed, is what it expects.
@@ -136,6 +138,8 @@ internal sealed class SceneShader : IDisposable
         SetVec3(_groundAmbient, Rgb(light.GroundAmbient));
         int unit = 0;
         Rlgl.SetUniform(_texture, &unit, (int)ShaderUniformDataType.Sampler2D, 1);
+        float sides = twoSided ? 1f : 0f;
+        Rlgl.SetUniform(_twoSided, &sides, (int)ShaderUniformDataType.Float, 1);
     }
 
     static Vector3 Rgb(Color c) => new(c.R, c.G, c.B);
