@@ -97,9 +97,15 @@ public sealed class ServiceOverlayLayer : IWindowLayer, IDisposable
         EnsureFont(engine);
         var layout = new OverlayLayout(width, height);
         UiShapes.PixelsPerUnit = 1f;
+        RL.Rlgl.DrawRenderBatchActive();
+        RL.Rlgl.DisableDepthTest();
+        RL.Rlgl.DisableBackfaceCulling();
         for (int i = 0; i < _banners.Count; i++) DrawBanner(layout, _banners[i]);
         if (ad != null) DrawAd(layout, ad, width, height);
         if (dialog != null) DrawConsent(layout, dialog, width, height);
+        // Flushed here, so a screenshot taken before the frame is presented shows the overlay too.
+        RL.Rlgl.DrawRenderBatchActive();
+        RL.Rlgl.EnableBackfaceCulling();
     }
 
     void EnsureFont(Engine engine)
@@ -133,7 +139,7 @@ public sealed class ServiceOverlayLayer : IWindowLayer, IDisposable
         UiShapes.SoftShadow(c.X, c.Y + 10f * s, c.Width, c.Height, 36f * s, 24f * s, new Color(0f, 0f, 0f, 0.35f));
         UiShapes.RoundedRect(c.X, c.Y, c.Width, c.Height, 36f * s, CardColor);
         // The "picture" of the ad: a bright panel with a big shape on it.
-        float px = c.X + 24f * s, py = c.Y + 76f * s, pw = c.Width - 48f * s, ph = c.Height * 0.42f;
+        float px = c.X + 24f * s, py = c.Y + 76f * s, pw = c.Width - 48f * s, ph = c.Height * 0.36f;
         UiShapes.RoundedRect(px, py, pw, ph, 26f * s, accent);
         UiShapes.RoundedRect(px + pw * 0.32f, py + ph * 0.2f, pw * 0.36f, ph * 0.6f, pw * 0.18f, Color.White.WithAlpha(0.85f));
         _text!.Centred(ad.Source == AdSource.Primary ? "SPONSORED" : "PARTNER", c.X + 70f * s, c.Y + 28f * s, 20f * s, Faint);
