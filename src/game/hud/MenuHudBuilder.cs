@@ -46,6 +46,12 @@ public static class MenuHudBuilder
         hud.seekerShopBtn = LabelledRoundButton(middle.Transform, "SeekerShopBtn", "SEEKERS", SeekOrange, Left, new Vector2(120f, -140f), SeekerIcon);
         hud.PromotedAppSlot = BuildPromotedApp(middle.Transform);
 
+        root.SceneObject.AddComponent<MenuHudPopIn>().Pieces =
+        [
+            hud.TxtLevelName.Transform.Parent!, hud.BtnHide.Transform, hud.BtnSeek.Transform,
+            hud.charShopBtn.Transform, hud.seekerShopBtn.Transform, hud.settingsBtn.Transform, hud.PromotedAppSlot.Transform,
+        ];
+
         BuildShop(root.Transform, hud);
         ShopBuilder.Build(hud);
         hud.settingsUI = UiBuild.Stretched(root.Transform, "SettingsUI").SceneObject;
