@@ -184,4 +184,17 @@ public class GameHudTests
         Assert.True(hud.totalCoinUI.ActiveSelf);
         Assert.False(hud.labelCoinUI.ActiveSelf);
     }
+
+    [Fact]
+    public void TheRunningClockAllocatesNothing()
+    {
+        var hud = new HudWorld().GameHud;
+        float now = Peekaloo.Engine.Engine.Current.Clock.Time;
+        // Each text the clock shows is made the first time; from then on the clock costs nothing.
+        for (int s = 0; s <= 60; s++) hud.SetTimeLeft(now - 60f + s - 0.5f, 60f, true);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int s = 60; s >= 0; s--) hud.SetTimeLeft(now - 60f + s - 0.5f, 60f, s % 2 == 0);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal("0:00", hud._txtTimeLeft.Text);
+    }
 }

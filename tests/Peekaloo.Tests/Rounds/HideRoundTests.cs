@@ -2,6 +2,7 @@ using System.Numerics;
 using Game;
 using Game.States;
 using Game.UI;
+using Peekaloo.Tests.Fixtures;
 
 namespace Peekaloo.Tests.Rounds;
 
@@ -165,5 +166,51 @@ public class HideRoundTests
         Assert.True(world.IsWin);
         Assert.Equal(2, world.LevelCompletedEvents());
         Assert.Equal(1, world.Game.Preferences.GetInt("First_Time_Completed"));
+    }
+
+    [Fact]
+    public void ALaterRoundStartsAfreshAndReportsOnlyItsWin()
+    {
+        using var world = Start(Seeker, Player, HiderInSight);
+        world.PressHide();
+        world.RunUntil(() => world.GameManager.EnemiesCount == 1, "the hider in sight caught", 5f);
+        world.GameManager.Kill(world.Player);
+        world.RunUntil(() => world.IsDecided, "the first round's end", 2f);
+        Assert.False(world.IsWin);
+        Assert.Equal(1, world.LevelCompletedEvents());
+
+        world.Seconds(2f);
+        GameFixture.Click(world.Game.GameView.EndGameHud!.noThanksBtnLoose);
+        world.Game.RunUntilMenu(Game.GameModel.FirstLevel);
+        Assert.False(world.Hud.inGameUI.ActiveSelf);
+
+        world.PressHide();
+        Assert.Equal(8, world.Mediators.Count);
+        Assert.DoesNotContain(world.Mediators, m => m is EndGameHudMediator);
+        Assert.Equal(1, world.GameManager.EnemiesCount);
+        Assert.Equal(0, world.Game.GameView.UnitsHolderHud!.Count);
+        world.RunUntil(() => world.IsDecided, "the second round's end", 20f);
+        Assert.True(world.IsWin);
+        Assert.Equal(2, world.LevelCompletedEvents());
+    }
+
+    [Fact]
+    public void OnlyThePlayersPickUpsCountOnTheHud()
+    {
+        using var world = RoundWorld.Start(string.Join(",", Seeker, Player, HiderAway), coins: """
+            { "position": [4, -4], "Value": 3 }, { "position": [8, 3] }
+            """);
+        world.PressHide();
+        var hud = world.Hud;
+        world.Seconds(4f);
+        world.Units[2].MeshAgent!.Warp(new Vector3(8f, 0f, 3f));
+        world.Seconds(0.5f);
+        Assert.False(world.Game.LevelView.Coins[1].Enabled, "the hider took its coin");
+        Assert.True(world.Game.LevelView.Coins[0].Enabled);
+        Assert.Equal(0, hud.Coins);
+        world.Steer(world.Player, new Vector2(3f, -3f), within: 0.4f);
+        world.Seconds(0.2f);
+        Assert.Equal(3, hud.Coins);
+        Assert.Equal("3", hud._txtCoins.Text);
     }
 }
