@@ -16,6 +16,7 @@ public static class GameStartup
     {
         window.AddLayer(new RaylibInputLayer());
         window.AddLayer(new UiLayer());
+        window.AddLayer(new ServiceOverlayLayer());
         RaylibAudioDevice.Install(engine);
     }
 

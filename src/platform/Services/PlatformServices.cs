@@ -37,7 +37,13 @@ public sealed class PlatformServices
         engine.Set(Network);
         UrlOpener = new UrlOpener(engine.IsHeadless ? new RecordingUrlLauncher() : new DesktopUrlLauncher());
         engine.Set(UrlOpener);
-        Overlay = new AdOverlay(Scheduler) { Script = engine.IsHeadless ? settings.Ads.HeadlessViewer : AdViewerScript.None };
+        // Nobody can answer a consent form in an unattended run: it declines, the privacy-safe answer,
+        // so the form never blocks ads and rewards there.
+        Overlay = new AdOverlay(Scheduler)
+        {
+            Script = engine.IsHeadless ? settings.Ads.HeadlessViewer : AdViewerScript.None,
+            ConsentScript = engine.IsHeadless ? ConsentAnswer.Declined : null,
+        };
         engine.Set(Overlay);
         PrimaryAds = new PrimaryAdNetwork(settings, Scheduler, Overlay);
         engine.Set(PrimaryAds);
