@@ -26,6 +26,8 @@ public class GameFlowTests
         Assert.Equal(new Vector4(-half, -half, half, half), game.Model.LevelBounds);
         Assert.True(game.GameView.MenuHud!.SceneObject.ActiveSelf);
         Assert.False(game.GameView.GameHud!.inGameUI.ActiveSelf);
+        // The rig's first child starts at the world origin and rises with every level load.
+        Assert.Equal(new Vector3(0f, GameLoadState.RigChildLift, 0f), game.GameView.CameraFollower!.Transform.GetChild(0).Position);
     }
 
     [Fact]
