@@ -38,9 +38,9 @@ public static class PowerUpsBuilder
         var icon = RoundArt.Piece(root.Transform, "Icon", mesh, RoundArt.VertexColoured("PowerUpIcon", emission: 0.35f, rim: 0.4f), new Vector3(0f, 0.8f, 0f));
         RoundArt.Shadow(icon, 0.3f);
 
-        // Floating at the icon's height, clear of the floor-level rays of vision.
+        // Above the icon, clear of the rays of vision, which run at about half a unit's height.
         var trigger = root.AddComponent<SphereCollider>();
-        trigger.Center = new Vector3(0f, 0.8f, 0f);
+        trigger.Center = new Vector3(0f, 1f, 0f);
         trigger.Radius = 0.3f;
         trigger.IsTrigger = true;
 
