@@ -96,8 +96,9 @@ public static class GameHudBuilder
         caption.OutlineWidth = 7f;
         caption.Shadow = true;
         caption.ShadowOffset = new Vector2(0f, -8f);
-        var number = UiBuild.Text(parent, "TimeToHide", "", 300f, new Color(1f, 0.86f, 0.24f), Centre, new Vector2(0f, 230f),
-            new Vector2(420f, 320f));
+        // The window's font draws up to about this size; bigger numbers come from the pulse's scale.
+        var number = UiBuild.Text(parent, "TimeToHide", "", 220f, new Color(1f, 0.86f, 0.24f), Centre, new Vector2(0f, 240f),
+            new Vector2(400f, 300f));
         number.Outline = true;
         number.OutlineColor = Ink;
         number.OutlineWidth = 12f;
