@@ -42,6 +42,7 @@ public sealed class Engine
     /// <summary>The engine game code runs in (the last one created).</summary>
     public static Engine Current => _current ?? throw new InvalidOperationException("No engine is running.");
     public static bool HasCurrent => _current != null;
+    internal static bool IsCurrent(Engine engine) => ReferenceEquals(_current, engine);
 
     public GameClock Clock { get; }
     public EngineRandom Random { get; }

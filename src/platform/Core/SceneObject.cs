@@ -18,6 +18,7 @@ public sealed class SceneObject
         Name = name;
         Transform = new Transform(this);
         var engine = Engine.Current;
+        Engine = engine;
         Serial = engine.NextSerial();
         if (parent != null)
         {
@@ -30,6 +31,9 @@ public sealed class SceneObject
             Scene.AddRoot(this);
         }
     }
+
+    /// <summary>The engine the object was made in; objects of an earlier engine read as gone.</summary>
+    public Engine Engine { get; }
 
     public string Name { get; set; }
     public string Tag { get; set; } = "Untagged";
