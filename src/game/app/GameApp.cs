@@ -67,6 +67,7 @@ public static class GameApp
     static int RunHeadless(HeadlessHost host, GameOptions options)
     {
         host.Engine.ReportsResumeAtStart = true;
+        GameStartup.AttachHeadless(host);
         if (options.Frames is int frames) host.RunFrames(frames);
         else if (options.Seconds is float seconds) host.RunSeconds(seconds);
         else while (!host.Engine.App.QuitRequested && !GameStartup.Finished(host.Engine)) host.Step();

@@ -1,3 +1,4 @@
+using Game.Autoplay;
 using Peekaloo.Engine;
 using Peekaloo.Engine.Window;
 
@@ -10,16 +11,26 @@ public static class GameStartup
     {
         if (options.Seed is int seed) Game.Utilities.MathUtil.Seed(seed);
         Game.Content.GameBootstrap.Start(engine, options);
+        if (options.Autoplay is string mode)
+        {
+            var report = options.Report != null ? new RoundReport(options.Report) : null;
+            engine.Set(new ComputerPlayer(engine, AutoplayModes.Parse(mode), options.Rounds ?? 0, report, options.Seed));
+        }
     }
+
+    /// <summary>Without a window the computer player, if any, plays before each frame of the host.</summary>
+    public static void AttachHeadless(HeadlessHost host) => ComputerPlayer.Of(host.Engine)?.Attach(host);
 
     public static void AddWindowLayers(WindowHost window, Engine engine)
     {
-        window.AddLayer(new RaylibInputLayer());
+        // The computer player takes the devices' place, so the window shows it playing.
+        var player = ComputerPlayer.Of(engine);
+        window.AddLayer(player != null ? new ComputerPlayerLayer(player) : new RaylibInputLayer());
         window.AddLayer(new UiLayer());
         window.AddLayer(new ServiceOverlayLayer());
         RaylibAudioDevice.Install(engine);
     }
 
     /// <summary>True when an unattended run has done what it was asked to.</summary>
-    public static bool Finished(Engine engine) => false;
+    public static bool Finished(Engine engine) => ComputerPlayer.Of(engine)?.Done ?? false;
 }

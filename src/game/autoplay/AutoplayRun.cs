@@ -1,8 +1,83 @@
+using System.Diagnostics;
+using Game.Content;
+using Peekaloo.Engine;
+using Peekaloo.Engine.Services;
+
 namespace Game.Autoplay;
 
 /// <summary>Plays whole rounds headless with the computer player, as fast as the machine allows.</summary>
 public static class AutoplayRun
 {
-    /// <summary>Boots the game in a fresh headless engine, plays <see cref="AutoplayRunOptions.Rounds"/> rounds and returns them with the time taken.</summary>
-    public static AutoplayRunResult Run(AutoplayRunOptions options) => throw new NotImplementedException();
+    public const float FrameTime = 1f / 60f;
+    // The window's default size: the buttons are clicked where they would show there.
+    const int ScreenWidth = 540;
+    const int ScreenHeight = 960;
+
+    /// <summary>
+    /// Boots the game in a fresh headless engine straight into the gameplay scene, plays
+    /// <see cref="AutoplayRunOptions.Rounds"/> rounds and returns them with the frames, game time and
+    /// wall time the play took (start-up not counted).
+    /// </summary>
+    public static AutoplayRunResult Run(AutoplayRunOptions options)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        ArgumentOutOfRangeException.ThrowIfLessThan(options.Rounds, 1);
+        bool temporary = options.DataDir == null;
+        string dataDir = options.DataDir ?? Path.Combine(Path.GetTempPath(), "peekaloo-autoplay-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dataDir);
+        try
+        {
+            var host = new HeadlessHost(FrameTime, options.Seed);
+            var engine = host.Engine;
+            var args = new List<string> { "--data-dir", dataDir };
+            args.AddRange(options.PlatformArgs);
+            var services = PlatformServices.Start(engine, args.ToArray());
+            try
+            {
+                engine.App.Version = GameApp.VersionText;
+                engine.ReportsResumeAtStart = true;
+                engine.Screen.Width = ScreenWidth;
+                engine.Screen.Height = ScreenHeight;
+                if (options.Seed is int seed) Game.Utilities.MathUtil.Seed(seed);
+                GameBootstrap.Install(engine);
+                if (options.Level is int level) GameBootstrap.StartLevel(engine, level);
+                engine.Scenes.LoadNow(GameBootstrap.GameplaySceneIndex);
+
+                var report = options.ReportPath != null ? new RoundReport(options.ReportPath) : null;
+                var player = new ComputerPlayer(engine, options.Mode, options.Rounds, report, options.Seed);
+                engine.Set(player);
+                player.Attach(host);
+                if (options.BeforeFrame != null) host.BeforeFrame += options.BeforeFrame;
+
+                double startTime = engine.Clock.TimeAsDouble;
+                int startFrame = engine.Clock.FrameCount;
+                var watch = Stopwatch.StartNew();
+                int frames = 0;
+                while (!player.Done && frames < options.MaxFrames && !engine.App.QuitRequested)
+                {
+                    host.Step();
+                    frames++;
+                }
+                watch.Stop();
+                engine.ReportAppQuit();
+                return new AutoplayRunResult(player.Results.ToArray(), engine.Clock.FrameCount - startFrame,
+                    engine.Clock.TimeAsDouble - startTime, watch.Elapsed, player.Done);
+            }
+            finally
+            {
+                services.Shutdown();
+            }
+        }
+        finally
+        {
+            if (temporary) TryDelete(dataDir);
+        }
+    }
+
+    static void TryDelete(string folder)
+    {
+        try { Directory.Delete(folder, recursive: true); }
+        catch (IOException) { }
+        catch (UnauthorizedAccessException) { }
+    }
 }

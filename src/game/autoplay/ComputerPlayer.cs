@@ -1,4 +1,7 @@
+using Game.States;
+using Game.UI;
 using Peekaloo.Engine;
+using Peekaloo.Engine.Ads;
 
 namespace Game.Autoplay;
 
@@ -10,24 +13,194 @@ namespace Game.Autoplay;
 /// </summary>
 public sealed class ComputerPlayer
 {
-    public ComputerPlayer(Engine engine, AutoplayMode mode, int rounds = 0, RoundReport? report = null, int? seed = null) =>
-        throw new NotImplementedException();
+    // The menu is given a moment after it shows, as a person would take to find the button.
+    const int MenuSettleFrames = 8;
+    // The end panel pops in; the decline button is pressed once it has settled.
+    const float EndPanelSettleSeconds = 0.6f;
+
+    readonly Engine _engine;
+    readonly GameSight _sight;
+    readonly ScriptedInput _input;
+    readonly PointerHand _hand;
+    readonly Stick _stick;
+    readonly RoundReport? _report;
+    readonly HiderBrain _hider;
+    readonly SeekerBrain _seeker;
+    readonly RoundTally _tally = new();
+    readonly List<RoundResult> _results = new();
+    SpotMap? _spots;
+    int _menuFrames;
+    int _roundsStarted;
+    RoundKind _kind;
+    bool _inRound;
+    bool _declined;
+    float _panelShownAt = float.NaN;
+
+    public ComputerPlayer(Engine engine, AutoplayMode mode, int rounds = 0, RoundReport? report = null, int? seed = null)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        ArgumentOutOfRangeException.ThrowIfNegative(rounds);
+        _engine = engine;
+        Mode = mode;
+        RoundsWanted = rounds;
+        _report = report;
+        _sight = new GameSight(engine);
+        _input = new ScriptedInput(engine.Get<InputState>());
+        _hand = new PointerHand(_input);
+        _stick = new Stick(_input);
+        var random = new Random(seed ?? 0);
+        _hider = new HiderBrain(random);
+        _seeker = new SeekerBrain(random);
+    }
 
     public AutoplayMode Mode { get; }
 
     /// <summary>Rounds to finish before <see cref="Done"/>; 0 plays on.</summary>
     public int RoundsWanted { get; }
 
-    public IReadOnlyList<RoundResult> Results => throw new NotImplementedException();
+    public IReadOnlyList<RoundResult> Results => _results;
 
     public bool Done { get; private set; }
+
+    /// <summary>The kind of the round being played (or of the next one).</summary>
+    public RoundKind NextKind => AutoplayModes.KindOf(Mode, _roundsStarted);
 
     /// <summary>Raised when a round's end screen has been left.</summary>
     public event Action<RoundResult>? RoundFinished;
 
-    /// <summary>Looks and acts; call before every engine frame.</summary>
-    public void BeforeFrame() => throw new NotImplementedException();
+    /// <summary>Finds the computer player installed in an engine, if any.</summary>
+    public static ComputerPlayer? Of(Engine engine) => engine.TryGet<ComputerPlayer>(out var player) ? player : null;
 
     /// <summary>Drives the player from a headless host's frames.</summary>
-    public void Attach(HeadlessHost host) => throw new NotImplementedException();
+    public void Attach(HeadlessHost host)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        host.BeforeFrame += _ => BeforeFrame();
+    }
+
+    /// <summary>Looks and acts; call before every engine frame.</summary>
+    public void BeforeFrame()
+    {
+        _hand.Tick();
+        if (Done)
+        {
+            _stick.Release();
+            return;
+        }
+        if (AnswerOverlay())
+        {
+            _stick.Release();
+            return;
+        }
+        _sight.Refresh();
+        var state = _sight.State;
+        if (_inRound && !_sight.InRound)
+        {
+            FinishRound();
+            if (Done) return;
+        }
+        switch (state)
+        {
+            case GameMenuState:
+                _stick.Release();
+                AtMenu();
+                break;
+            case GamePlayHideState or GamePlaySeekState:
+                _menuFrames = 0;
+                InRound();
+                break;
+            default:
+                _menuFrames = 0;
+                _stick.Release();
+                break;
+        }
+    }
+
+    void AtMenu()
+    {
+        var menu = _sight.View?.MenuHud;
+        if (menu == null || !menu.SceneObject.ActiveInHierarchy || _sight.Level == null) { _menuFrames = 0; return; }
+        if (++_menuFrames < MenuSettleFrames || !_hand.Ready) return;
+        if (menu.ratePanel.ActiveInHierarchy)
+        {
+            _hand.Click(menu.laterButton);
+            return;
+        }
+        if (menu.settingsUI.ActiveInHierarchy || menu.ShopUI.ActiveInHierarchy || menu.forceUpdatePanel.ActiveInHierarchy) return;
+        _hand.Click(NextKind == RoundKind.Hide ? menu.BtnHide : menu.BtnSeek);
+    }
+
+    void InRound()
+    {
+        var level = _sight.Level;
+        var view = _sight.View;
+        if (level == null || view == null) { _stick.Release(); return; }
+        if (!_inRound) BeginRound(level);
+
+        var end = view.EndGameHud;
+        if (end != null && end.SceneObject.ActiveInHierarchy)
+        {
+            _stick.Release();
+            _tally.EndSeen(_sight.Time);
+            AtEndScreen(end);
+            return;
+        }
+        if (_kind == RoundKind.Hide) _hider.Think(_sight, _stick);
+        else _seeker.Think(_sight, _stick);
+    }
+
+    void BeginRound(LevelView level)
+    {
+        _inRound = true;
+        _declined = false;
+        _panelShownAt = float.NaN;
+        _kind = _sight.State is GamePlaySeekState ? RoundKind.Seek : RoundKind.Hide;
+        _roundsStarted++;
+        var mesh = _sight.NavMesh;
+        if (mesh != null && (_spots == null || _spots.Level != level)) _spots = new SpotMap(mesh, level);
+        if (_spots != null)
+        {
+            if (_kind == RoundKind.Hide) _hider.Begin(_spots);
+            else _seeker.Begin(_spots);
+        }
+        var scene = level.SceneObject.Scene;
+        _tally.Begin(_sight.Manager!, _kind, scene.BuildIndex, scene.Name, _sight.Time);
+    }
+
+    void AtEndScreen(EndGameHud end)
+    {
+        bool won = end.winUI.ActiveInHierarchy;
+        bool lost = end.looseUI.ActiveInHierarchy;
+        if (!won && !lost) { _panelShownAt = float.NaN; return; }
+        if (float.IsNaN(_panelShownAt)) _panelShownAt = _sight.Time;
+        if (_sight.Time - _panelShownAt < EndPanelSettleSeconds || _declined) return;
+        var hud = _sight.View!.GameHud;
+        _tally.Outcome(won, hud?.Coins ?? 0);
+        if (_hand.Click(won ? end.noThanksBtnWin : end.noThanksBtnLoose)) _declined = true;
+    }
+
+    void FinishRound()
+    {
+        _inRound = false;
+        _stick.Release();
+        var result = _tally.Finish();
+        if (result == null) return;
+        _results.Add(result);
+        _report?.Append(result);
+        RoundFinished?.Invoke(result);
+        if (RoundsWanted > 0 && _results.Count >= RoundsWanted) Done = true;
+    }
+
+    /// <summary>
+    /// A full-screen ad or the consent form covers the game: the player closes the ad when it lets
+    /// itself be closed (a rewarded video once it has run out) and declines the consent form.
+    /// </summary>
+    bool AnswerOverlay()
+    {
+        if (!_engine.TryGet<AdOverlay>(out var overlay) || !overlay.IsCovering) return false;
+        var ad = overlay.Presentation;
+        if (ad != null && ad.CanClose && (ad.Kind != AdKind.Rewarded || ad.RemainingSeconds <= 0)) ad.Close();
+        overlay.ConsentDialog?.Decline();
+        return true;
+    }
 }

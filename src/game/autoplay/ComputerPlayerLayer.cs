@@ -10,7 +10,12 @@ public sealed class ComputerPlayerLayer : IWindowLayer
 
     public ComputerPlayerLayer(ComputerPlayer player) => _player = player;
 
-    public void BeforeFrame(Engine engine) => _player.BeforeFrame();
+    public void BeforeFrame(Engine engine)
+    {
+        _player.BeforeFrame();
+        // The rounds asked for are played: the window closes as the headless run would stop.
+        if (_player.Done) engine.App.Quit();
+    }
 
     public void Draw(Engine engine, int width, int height) { }
 }

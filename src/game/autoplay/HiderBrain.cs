@@ -1,0 +1,378 @@
+using System.Numerics;
+using Peekaloo.Engine;
+
+namespace Game.Autoplay;
+
+/// <summary>
+/// How the computer plays a hider: it picks a sheltered spot far from the seeker and out of its
+/// sight, walks there and keeps still (every start of walking is heard); it runs off when the seeker
+/// comes close with nothing in between, frees caged hiders and picks up coins only while the seeker is
+/// far away or looking elsewhere.
+/// </summary>
+internal sealed class HiderBrain
+{
+    enum Plan { Hide, Flee, Evade, Rescue, Coin }
+
+    const float DecideSeconds = 0.2f;
+    const float CandidatesPerDecision = 90;
+    const int PathChecks = 6;
+    const float ArriveSpot = 0.35f;
+    const float ArriveCage = 0.25f;
+    const float ArriveCoin = 0.5f;
+    // The seeker's cone reaches 4.5 ahead and its circle 1.8 around; a hider body adds its radius.
+    const float EvadeDistance = 3.4f;
+    const float DangerDistance = 7.5f;
+    const float NearDistance = 4.2f;
+    const float DangerAngle = 75f;
+    const float SafeForErrand = 8.5f;
+    const float ErrandReach = 9f;
+    const float PowerUpKeepOff = 1.7f;
+    const float BetterSpotMargin = 4f;
+    const int RescueHoldFrames = 4;
+
+    readonly Random _random;
+    readonly PathWalker _walker = new();
+    readonly NavPath _scratch = new();
+    readonly SeekerWatch _seeker = new();
+    readonly int[] _top = new int[PathChecks];
+    readonly float[] _topScore = new float[PathChecks];
+    SpotMap? _spots;
+    Plan _plan;
+    int _spot = -1;
+    int _errand = -1;
+    int _hold;
+    float _nextDecision;
+
+    public HiderBrain(Random random) => _random = random;
+
+    /// <summary>A new round on the level <paramref name="spots"/> describes.</summary>
+    public void Begin(SpotMap spots)
+    {
+        _spots = spots;
+        _plan = Plan.Hide;
+        _spot = -1;
+        _errand = -1;
+        _hold = 0;
+        _nextDecision = 0f;
+        _walker.Clear();
+        _seeker.Reset();
+    }
+
+    public void Think(GameSight sight, Stick stick)
+    {
+        var level = sight.Level;
+        var mesh = sight.NavMesh;
+        if (level == null || mesh == null || _spots == null || _spots.Level != level)
+        {
+            stick.Release();
+            return;
+        }
+        var units = level.Units;
+        var me = units[1];
+        float now = sight.Time;
+        _seeker.Observe(units[0], now);
+        if (me.IsDied())
+        {
+            // In a cage: nothing to do but wait for a friend.
+            _walker.Clear();
+            _plan = Plan.Hide;
+            _spot = -1;
+            stick.Release();
+            return;
+        }
+
+        var here = me.Position;
+        bool urgent = IsUrgent(here);
+        if (now >= _nextDecision || urgent != (_plan == Plan.Evade))
+        {
+            Decide(level, mesh, here, now, urgent);
+            _nextDecision = now + DecideSeconds;
+        }
+        Act(level, here, now, stick);
+    }
+
+    bool IsUrgent(Vector2 here)
+    {
+        float d = Vector2.Distance(here, _seeker.Position);
+        return d < EvadeDistance && Sight.Clear(_seeker.Position, here);
+    }
+
+    bool InDanger(Vector2 here)
+    {
+        float d = Vector2.Distance(here, _seeker.Position);
+        if (d < NearDistance) return true;
+        if (d > DangerDistance) return false;
+        if (!Sight.Clear(_seeker.Position, here)) return false;
+        // Facing this way, or walking this way.
+        return Geometry.AngleTo(_seeker.Position, _seeker.Facing, here) < DangerAngle
+            || (_seeker.Moving && Geometry.AngleTo(_seeker.Position, _seeker.Velocity, here) < DangerAngle);
+    }
+
+    void Decide(LevelView level, NavMesh mesh, Vector2 here, float now, bool urgent)
+    {
+        if (urgent)
+        {
+            _plan = Plan.Evade;
+            return;
+        }
+        if (InDanger(here))
+        {
+            if (_plan != Plan.Flee || !_walker.HasGoal || SpotThreatened(_walker.Goal)) Flee(mesh, here, now);
+            return;
+        }
+        // Still running from the last scare: finish the run.
+        if (_plan == Plan.Flee && _walker.HasGoal && !SpotThreatened(_walker.Goal)) return;
+
+        if ((_plan is Plan.Rescue or Plan.Coin) && ErrandStillSafe(level))
+        {
+            if (_walker.HasGoal || _hold > 0) return;
+        }
+        if (TryRescue(level, mesh, here, now) || TryCoin(level, mesh, here, now)) return;
+        _plan = Plan.Hide;
+        if (_hold > 0) _hold = 0;
+
+        // Stay put while the spot is still good: every new start of walking is heard.
+        float current = _spot >= 0 ? Score(level, _spot, here, moving: false) : float.NegativeInfinity;
+        if (_spot >= 0 && !SpotThreatened(_spots!.Points[_spot]) && !_walker.HasGoal)
+        {
+            int better = PickSpot(level, mesh, here, flee: false, out float best);
+            if (better >= 0 && best > current + BetterSpotMargin) GoTo(mesh, here, better, now);
+            return;
+        }
+        if (_walker.HasGoal && _spot >= 0 && !SpotThreatened(_spots!.Points[_spot])) return;
+        int spot = PickSpot(level, mesh, here, flee: false, out _);
+        if (spot >= 0) GoTo(mesh, here, spot, now);
+    }
+
+    void Flee(NavMesh mesh, Vector2 here, float now)
+    {
+        _plan = Plan.Flee;
+        _errand = -1;
+        _hold = 0;
+        int spot = PickSpot(_spots!.Level, mesh, here, flee: true, out _);
+        if (spot >= 0) GoTo(mesh, here, spot, now);
+    }
+
+    void GoTo(NavMesh mesh, Vector2 here, int spot, float now)
+    {
+        _spot = spot;
+        _walker.SetGoal(mesh, here, _spots!.Points[spot], now);
+    }
+
+    bool SpotThreatened(Vector2 spot)
+    {
+        float d = Vector2.Distance(spot, _seeker.Position);
+        return d < NearDistance || (d < DangerDistance && Sight.Clear(_seeker.Position, spot)
+            && Geometry.AngleTo(_seeker.Position, _seeker.Facing, spot) < DangerAngle);
+    }
+
+    /// <summary>The best spot among a random sample, with the paths of the best few checked for running past the seeker.</summary>
+    int PickSpot(LevelView level, NavMesh mesh, Vector2 here, bool flee, out float bestScore)
+    {
+        var spots = _spots!;
+        int kept = 0;
+        int samples = (int)MathF.Min(CandidatesPerDecision, spots.Count);
+        for (int s = 0; s < samples; s++)
+        {
+            int i = samples == spots.Count ? s : _random.Next(spots.Count);
+            float score = Score(level, i, here, moving: true);
+            if (flee) score += 0.5f * Vector2.Distance(spots.Points[i], _seeker.Position);
+            Keep(i, score, ref kept);
+        }
+        int best = -1;
+        bestScore = float.NegativeInfinity;
+        for (int k = 0; k < kept; k++)
+        {
+            var p = spots.Points[_top[k]];
+            float length = PathWalker.Distance(mesh, _scratch, here, p);
+            if (float.IsInfinity(length)) continue;
+            float pass = PathWalker.ClosestApproach(_scratch, _seeker.Position);
+            float score = _topScore[k] - 0.08f * MathF.Max(0f, length - Vector2.Distance(here, p));
+            if (pass < NearDistance) score -= (NearDistance - pass) * (flee ? 6f : 4f);
+            if (score > bestScore) { bestScore = score; best = _top[k]; }
+        }
+        return best;
+    }
+
+    void Keep(int index, float score, ref int kept)
+    {
+        if (kept < PathChecks)
+        {
+            _top[kept] = index;
+            _topScore[kept] = score;
+            kept++;
+            return;
+        }
+        int worst = 0;
+        for (int k = 1; k < kept; k++) if (_topScore[k] < _topScore[worst]) worst = k;
+        if (score <= _topScore[worst]) return;
+        _top[worst] = index;
+        _topScore[worst] = score;
+    }
+
+    /// <summary>How good a hiding spot is: far from the seeker and where it is heading, out of its sight, sheltered, near.</summary>
+    float Score(LevelView level, int index, Vector2 here, bool moving)
+    {
+        var spot = _spots!.Points[index];
+        var seeker = _seeker.Position;
+        float d = MathF.Min(Vector2.Distance(spot, seeker), Vector2.Distance(spot, _seeker.Ahead));
+        float score = MathF.Min(d, 14f);
+        if (!Sight.Clear(seeker, spot)) score += 5f;
+        score += 0.6f * _spots.Shelter[index];
+        if (moving) score -= 0.12f * Vector2.Distance(here, spot);
+
+        var units = level.Units;
+        for (int u = 2; u < units.Length; u++)
+        {
+            float du = Vector2.Distance(units[u].Position, spot);
+            // Others draw the seeker: their steps are heard and their cages are visited.
+            if (du < 2.5f) score -= units[u].IsDied() ? 1.5f : 2f;
+        }
+        var powers = level.powerUps;
+        for (int p = 0; p < powers.Length; p++)
+            if (powers[p].Enabled && Vector2.Distance(Geometry.Ground(powers[p].Transform.Position), spot) < PowerUpKeepOff) score -= 50f;
+        return score;
+    }
+
+    bool ErrandStillSafe(LevelView level)
+    {
+        if (_errand < 0) return false;
+        Vector2 target;
+        if (_plan == Plan.Rescue)
+        {
+            var unit = level.Units[_errand];
+            if (!unit.IsDied()) return false;
+            target = unit.Position;
+        }
+        else
+        {
+            var coin = level.Coins[_errand];
+            if (!coin.Enabled) return false;
+            target = Geometry.Ground(coin.Transform.Position);
+        }
+        return SafeToVisit(target);
+    }
+
+    bool SafeToVisit(Vector2 target)
+    {
+        float d = Vector2.Distance(target, _seeker.Position);
+        if (d > SafeForErrand + 3f) return true;
+        if (d < SafeForErrand) return false;
+        return !Sight.Clear(_seeker.Position, target) || Geometry.AngleTo(_seeker.Position, _seeker.Facing, target) > 100f;
+    }
+
+    bool TryRescue(LevelView level, NavMesh mesh, Vector2 here, float now)
+    {
+        var units = level.Units;
+        int best = -1;
+        float bestLength = ErrandReach * 1.6f;
+        for (int u = 2; u < units.Length; u++)
+        {
+            if (!units[u].IsDied()) continue;
+            var cage = units[u].Position;
+            if (!SafeToVisit(cage)) continue;
+            float length = PathWalker.Distance(mesh, _scratch, here, cage);
+            if (length >= bestLength || PathWalker.ClosestApproach(_scratch, _seeker.Position) < SafeForErrand * 0.7f) continue;
+            best = u;
+            bestLength = length;
+        }
+        if (best < 0) return false;
+        _plan = Plan.Rescue;
+        _errand = best;
+        _spot = -1;
+        _hold = 0;
+        _walker.SetGoal(mesh, here, units[best].Position, now);
+        return true;
+    }
+
+    bool TryCoin(LevelView level, NavMesh mesh, Vector2 here, float now)
+    {
+        var coins = level.Coins;
+        int best = -1;
+        float bestLength = ErrandReach;
+        for (int c = 0; c < coins.Length; c++)
+        {
+            if (!coins[c].Enabled) continue;
+            var at = Geometry.Ground(coins[c].Transform.Position);
+            if (Vector2.Distance(at, here) > ErrandReach || !SafeToVisit(at)) continue;
+            float length = PathWalker.Distance(mesh, _scratch, here, at);
+            if (length >= bestLength || PathWalker.ClosestApproach(_scratch, _seeker.Position) < SafeForErrand * 0.7f) continue;
+            best = c;
+            bestLength = length;
+        }
+        if (best < 0) return false;
+        _plan = Plan.Coin;
+        _errand = best;
+        _spot = -1;
+        _walker.SetGoal(mesh, here, Geometry.Ground(coins[best].Transform.Position), now);
+        return true;
+    }
+
+    void Act(LevelView level, Vector2 here, float now, Stick stick)
+    {
+        if (_plan == Plan.Evade)
+        {
+            _walker.Clear();
+            _spot = -1;
+            stick.Push(EvadeDirection(here));
+            return;
+        }
+        if (_hold > 0)
+        {
+            // Standing on the cage until the rescue is seen.
+            _hold--;
+            stick.Release();
+            if (_hold == 0 || (_errand >= 0 && !level.Units[_errand].IsDied())) { _hold = 0; _errand = -1; _nextDecision = now; }
+            return;
+        }
+        float arrive = _plan switch { Plan.Rescue => ArriveCage, Plan.Coin => ArriveCoin, _ => ArriveSpot };
+        if (_walker.Steer(here, now, arrive, out var direction))
+        {
+            if (_walker.StuckCount >= 2) { _walker.Clear(); _spot = -1; _nextDecision = now; }
+            stick.Push(AvoidPowerUps(level, here, direction));
+            return;
+        }
+        if (_plan == Plan.Rescue && _errand >= 0 && level.Units[_errand].IsDied()) _hold = RescueHoldFrames * 3;
+        else if (_plan is Plan.Coin or Plan.Rescue or Plan.Flee) { _plan = Plan.Hide; _nextDecision = now; }
+        stick.Release();
+    }
+
+    /// <summary>Straight away from the seeker and sideways out of its cone, along open ground.</summary>
+    Vector2 EvadeDirection(Vector2 here)
+    {
+        var rel = here - _seeker.Position;
+        var away = rel.LengthSquared() > 1e-6f ? Vector2.Normalize(rel) : -_seeker.Facing;
+        var along = _seeker.Facing * Vector2.Dot(rel, _seeker.Facing);
+        var side = rel - along;
+        side = side.LengthSquared() > 1e-4f ? Vector2.Normalize(side) : new Vector2(-_seeker.Facing.Y, _seeker.Facing.X);
+        var wanted = away + side;
+        var best = away;
+        float bestScore = float.NegativeInfinity;
+        for (int k = 0; k < 16; k++)
+        {
+            var d = Geometry.Direction(k * 22.5f);
+            float free = Sight.Free(here, d, 2f);
+            float score = Vector2.Dot(d, wanted) + (free < 0.8f ? -3f : free < 1.6f ? -1f : 0f);
+            if (score > bestScore) { bestScore = score; best = d; }
+        }
+        return best;
+    }
+
+    static Vector2 AvoidPowerUps(LevelView level, Vector2 here, Vector2 direction)
+    {
+        var powers = level.powerUps;
+        var d = Vector2.Normalize(direction);
+        for (int p = 0; p < powers.Length; p++)
+        {
+            if (!powers[p].Enabled) continue;
+            var rel = Geometry.Ground(powers[p].Transform.Position) - here;
+            float dist = rel.Length();
+            if (dist > PowerUpKeepOff + 0.6f || Vector2.Dot(rel, d) <= 0f) continue;
+            // Step round it on the side the path already leans to.
+            var side = new Vector2(-d.Y, d.X);
+            if (Vector2.Dot(side, rel) > 0f) side = -side;
+            d = Vector2.Normalize(d + side * 1.2f);
+        }
+        return d;
+    }
+}

@@ -1,0 +1,212 @@
+using System.Numerics;
+using Peekaloo.Engine;
+
+namespace Game.Autoplay;
+
+/// <summary>
+/// How the computer plays the seeker: during the start delay it notes where each hider goes; once
+/// loose it follows the freshest footprints, then the places it saw hiders go, then sweeps the
+/// spots it has not passed for longest, and at every place of interest turns on the spot so the
+/// cone sweeps all round.
+/// </summary>
+internal sealed class SeekerBrain
+{
+    const float DecideSeconds = 0.25f;
+    const float Arrive = 0.6f;
+    const float ScanSeconds = 0.55f;
+    // Pushing the stick well past a right angle turns the unit on the spot, fast.
+    const float ScanTurn = 110f;
+    const float VisitRadius = 3f;
+    const float MemorySeconds = 12f;
+    const int SweepSamples = 60;
+
+    readonly Random _random;
+    readonly PathWalker _walker = new();
+    readonly NavPath _scratch = new();
+    readonly FootprintMemory _prints = new();
+    Vector2[] _lastSeen = [];
+    float[] _lastSeenTime = [];
+    bool[] _checked = [];
+    SpotMap? _spots;
+    float _nextDecision;
+    float _scanUntil = float.NegativeInfinity;
+    int _print = -1;
+    int _remembered = -1;
+
+    public SeekerBrain(Random random) => _random = random;
+
+    public void Begin(SpotMap spots)
+    {
+        _spots = spots;
+        spots.ForgetVisits();
+        int n = spots.Level.Units.Length;
+        if (_lastSeen.Length != n)
+        {
+            _lastSeen = new Vector2[n];
+            _lastSeenTime = new float[n];
+            _checked = new bool[n];
+        }
+        Array.Fill(_lastSeenTime, float.NegativeInfinity);
+        Array.Clear(_checked);
+        _prints.Clear();
+        _walker.Clear();
+        _nextDecision = 0f;
+        _scanUntil = float.NegativeInfinity;
+        _print = -1;
+        _remembered = -1;
+    }
+
+    public void Think(GameSight sight, Stick stick)
+    {
+        var level = sight.Level;
+        var mesh = sight.NavMesh;
+        if (level == null || mesh == null || _spots == null || _spots.Level != level)
+        {
+            stick.Release();
+            return;
+        }
+        float now = sight.Time;
+        var units = level.Units;
+        WatchHiders(units, now);
+        _prints.Update(sight.View?.StepsEffectPool?.Content, now);
+
+        var me = units[0];
+        var player = sight.Manager?.Player;
+        if (player == null || player.View != me || me.IsDied())
+        {
+            // Not loose yet: watch where they go.
+            stick.Release();
+            return;
+        }
+        var here = me.Position;
+        _spots.Visit(here, VisitRadius, now);
+
+        if (now < _scanUntil)
+        {
+            stick.PushHeading(me.Rotation + ScanTurn);
+            return;
+        }
+        if (now >= _nextDecision || !_walker.HasGoal)
+        {
+            Decide(units, mesh, here, now);
+            _nextDecision = now + DecideSeconds;
+        }
+        if (_walker.Steer(here, now, Arrive, out var direction))
+        {
+            if (_walker.StuckCount >= 2) { _walker.Clear(); _nextDecision = now; }
+            stick.Push(direction);
+            return;
+        }
+        Arrived(now);
+        stick.PushHeading(me.Rotation + ScanTurn);
+    }
+
+    /// <summary>A visible free hider is where it is; a hidden one is where it was last seen.</summary>
+    void WatchHiders(UnitView[] units, float now)
+    {
+        for (int i = 1; i < units.Length && i < _lastSeen.Length; i++)
+        {
+            var u = units[i];
+            if (u.IsDied()) { _checked[i] = true; continue; }
+            if (!u.IsVissible) continue;
+            _lastSeen[i] = u.Position;
+            _lastSeenTime[i] = now;
+            _checked[i] = false;
+        }
+    }
+
+    void Decide(UnitView[] units, NavMesh mesh, Vector2 here, float now)
+    {
+        // A hider in plain view: straight at it.
+        int visible = NearestVisible(units, here);
+        if (visible >= 0)
+        {
+            _print = -1;
+            _remembered = -1;
+            Go(mesh, here, units[visible].Position, now);
+            return;
+        }
+        int print = _prints.Best(here, now);
+        if (print >= 0)
+        {
+            if (print != _print || !_walker.HasGoal)
+            {
+                _print = print;
+                _remembered = -1;
+                Go(mesh, here, _prints.Position(print), now);
+            }
+            return;
+        }
+        _print = -1;
+        if (_walker.HasGoal) return;
+        int remembered = NearestRemembered(here, now);
+        if (remembered >= 0)
+        {
+            _remembered = remembered;
+            Go(mesh, here, _lastSeen[remembered], now);
+            return;
+        }
+        _remembered = -1;
+        int spot = LeastVisited(here, now);
+        if (spot >= 0) Go(mesh, here, _spots!.Points[spot], now);
+    }
+
+    void Go(NavMesh mesh, Vector2 here, Vector2 goal, float now) => _walker.SetGoal(mesh, here, goal, now);
+
+    void Arrived(float now)
+    {
+        if (_print >= 0 && _print < _prints.Count) _prints.MarkChecked(_print);
+        if (_remembered >= 0) _checked[_remembered] = true;
+        _print = -1;
+        _remembered = -1;
+        _scanUntil = now + ScanSeconds;
+        _nextDecision = _scanUntil;
+    }
+
+    int NearestVisible(UnitView[] units, Vector2 here)
+    {
+        int best = -1;
+        float bestD = float.PositiveInfinity;
+        for (int i = 1; i < units.Length; i++)
+        {
+            var u = units[i];
+            if (u.IsDied() || !u.IsVissible) continue;
+            float d = Vector2.Distance(here, u.Position);
+            if (d < bestD) { bestD = d; best = i; }
+        }
+        return best;
+    }
+
+    int NearestRemembered(Vector2 here, float now)
+    {
+        int best = -1;
+        float bestD = float.PositiveInfinity;
+        for (int i = 1; i < _lastSeen.Length; i++)
+        {
+            if (_checked[i] || now - _lastSeenTime[i] > MemorySeconds) continue;
+            float d = Vector2.Distance(here, _lastSeen[i]);
+            if (d < bestD) { bestD = d; best = i; }
+        }
+        return best;
+    }
+
+    /// <summary>A spot not passed for long, not too far: the sweep's next stop.</summary>
+    int LeastVisited(Vector2 here, float now)
+    {
+        var spots = _spots!;
+        if (spots.Count == 0) return -1;
+        int best = -1;
+        float bestScore = float.NegativeInfinity;
+        for (int s = 0; s < SweepSamples; s++)
+        {
+            int i = _random.Next(spots.Count);
+            float d = Vector2.Distance(here, spots.Points[i]);
+            if (d < VisitRadius) continue;
+            float age = MathF.Min(now - spots.LastVisit[i], 60f);
+            // Sheltered spots are where hiders end up.
+            float score = age + 1.5f * spots.Shelter[i] - 0.6f * d;
+            if (score > bestScore) { bestScore = score; best = i; }
+        }
+        return best;
+    }
+}
