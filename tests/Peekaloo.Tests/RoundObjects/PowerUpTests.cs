@@ -2,12 +2,13 @@ using System.Numerics;
 using Game;
 using Game.Config;
 using Peekaloo.Engine;
+using Peekaloo.Engine.Ads;
 using Peekaloo.Engine.UI;
 using Utils;
 
 namespace Peekaloo.Tests.RoundObjects;
 
-public class PowerUpTests
+public class PowerUpTests : IDisposable
 {
     readonly RoundWorld _world = new();
     readonly UnitView _seeker;
@@ -24,6 +25,8 @@ public class PowerUpTests
         _world.Units.Host.Engine.Resources.SetTemplate(ToastMessageTemplate.Create());
         _manager = _world.Attach(new PowerUpManager(), _world.Level);
     }
+
+    public void Dispose() => _world.Dispose();
 
     float Speed => _world.Units.Config.GetValue(GameParam.Speed);
 
@@ -145,5 +148,34 @@ public class PowerUpTests
             _world.Seconds(power._shakeScaleDuration + power._hideScaleDuration + 0.1f);
             Assert.Equal(Vector3.Zero, power.Transform.LocalScale);
         }
+    }
+
+    [Theory]
+    [InlineData(AdViewerScript.Watch, true)]
+    [InlineData(AdViewerScript.Close, false)]
+    public void A_pick_up_takes_effect_only_after_a_rewarded_video_watched_to_the_end(AdViewerScript viewer, bool rewarded)
+    {
+        HideRound();
+        var ads = _world.StartAds(viewer);
+        Assert.NotNull(ads.RewardedHeld);
+        var power = PowerUpsBuilder.Build(null, new Vector2(0f, 0f), PowerUpType.SpeedUp);
+        _world.Level.powerUps = [power];
+        float start = Speed;
+        float takenAt = _world.Time;
+
+        _player.Position = new Vector2(0.5f, 0f);
+        _world.Frames(2);
+        Assert.False(power.Enabled);
+        Assert.Equal(start, Speed);
+        _world.Until(() => Speed != start || Toasts().Contains(PowerUpManager.NotRewardedText));
+        float ended = _world.Time;
+        _world.Frames(2);
+
+        Assert.Equal(rewarded ? PowerUpManager.BoostedSpeed : start, Speed);
+        Assert.Equal(rewarded ? 0 : 1, Toasts().Count(t => t == PowerUpManager.NotRewardedText));
+        // The effect waits for the two seconds of video.
+        if (rewarded) Assert.InRange(ended - takenAt, 2f, 2.5f);
+        _world.Seconds(10f);
+        Assert.Equal(start, Speed);
     }
 }

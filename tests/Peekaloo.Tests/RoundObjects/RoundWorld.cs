@@ -3,6 +3,8 @@ using Game;
 using Game.Core.UI;
 using Game.UI.Pool;
 using Peekaloo.Engine;
+using Peekaloo.Engine.Ads;
+using Peekaloo.Engine.Services;
 using Peekaloo.Tests.Units;
 
 namespace Peekaloo.Tests.RoundObjects;
@@ -12,8 +14,10 @@ namespace Peekaloo.Tests.RoundObjects;
 /// pools on the game view, the two material pairs of the invisibility, and a way to attach a
 /// mediator the way a round does.
 /// </summary>
-sealed class RoundWorld
+sealed class RoundWorld : IDisposable
 {
+    readonly bool _logWas = EngineLog.Enabled;
+    string? _dataFolder;
     public readonly UnitWorld Units;
     public readonly Material InvisibleMat = new("Invisible");
     public readonly Material PlayerMat = new("Player");
@@ -75,6 +79,42 @@ sealed class RoundWorld
 
     /// <summary>Runs frames until <paramref name="done"/> holds (at most ten seconds).</summary>
     public void Until(Func<bool> done) => Units.Host.RunUntil(done, 600);
+
+    /// <summary>
+    /// The simulated ad networks, the main-thread queue and an ad manager, with short offline loads
+    /// and a viewer who watches rewarded videos of two seconds or closes them at once.
+    /// </summary>
+    public Admanager StartAds(AdViewerScript viewer)
+    {
+        var engine = Units.Host.Engine;
+        _dataFolder = Directory.CreateTempSubdirectory("peekaloo-rounds-").FullName;
+        engine.App.DataPath = _dataFolder;
+        var settings = new PlatformSettings();
+        settings.Ads.LoadDelaySeconds = 0.1;
+        settings.Ads.InitializeSeconds = 0.05;
+        settings.Ads.RewardedSeconds = 2;
+        settings.Ads.HeadlessViewer = viewer;
+        settings.Web.ConnectivityProbeUrl = "http://127.0.0.1:9/"; // never the internet
+        engine.Set(settings);
+        engine.Get<AdOverlay>().Script = viewer;
+        new SceneObject("Dispatcher").AddComponent<MainThreadDispatcher>();
+        var o = new SceneObject("Admanager");
+        o.SetActive(false);
+        var ads = o.AddComponent<Admanager>();
+        ads.interstitial = o.AddComponent<FallbackInterstitialAds>();
+        ads.rewarded = o.AddComponent<FallbackRewardedAds>();
+        o.SetActive(true);
+        Units.Host.RunUntil(() => ads.RewardedHeld?.CanShow() == true, 1200);
+        return ads;
+    }
+
+    /// <summary>The ad manager turns the engine log off for the whole app; it is put back here.</summary>
+    public void Dispose()
+    {
+        EngineLog.Enabled = _logWas;
+        if (_dataFolder == null) return;
+        try { Directory.Delete(_dataFolder, recursive: true); } catch (IOException) { }
+    }
 
     ComponentPoolFactory Pool(string name, Template template)
     {
