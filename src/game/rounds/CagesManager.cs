@@ -24,6 +24,8 @@ public class CagesManager : Mediator<GameView>
 
     protected override void Hide()
     {
+        // Back under the pool first: the level's units, and anything under them, go with the level.
+        foreach (var cage in _cagesMap.Values) cage.Transform.SetParent(Pool.Content);
         _cagesMap.Clear();
         Pool.ReleaseAllInstances();
         _gameManager.UNIT_KILLED -= UnitKilled;
@@ -56,6 +58,7 @@ public class CagesManager : Mediator<GameView>
     {
         // The cage pops away with a puff where it stood.
         CagePuffs.Of(_gameView).Play(cage.Transform.Position);
+        cage.Transform.SetParent(Pool.Content);
         Pool.Release(cage);
     }
 

@@ -76,6 +76,35 @@ public class CageTests
     }
 
     [Fact]
+    public void Cages_outlive_the_level_whose_units_they_held()
+    {
+        var seeker = _world.Units.AddUnit("Seeker", new Vector2(0f, -8f), seeker: true);
+        var freed = _world.Hider("Freed", new Vector2(3f, 2f));
+        var held = _world.Hider("Held", new Vector2(-3f, 2f));
+        _world.Start(seeker, freed, held);
+        var cages = Cages();
+        _world.Catch(freed);
+        _world.Catch(held);
+        _world.Manager.Rescue(freed);
+        cages.Unmediate();
+        // The level goes, and its units with it.
+        SceneObject.Destroy(freed.SceneObject);
+        SceneObject.Destroy(held.SceneObject);
+        _world.Frames(1);
+
+        var next = _world.Hider("Next", new Vector2(0f, 3f));
+        var again = _world.Hider("Again", new Vector2(0f, 5f));
+        cages = Cages();
+        _world.Catch(next);
+        _world.Catch(again);
+
+        Assert.True(cages.Cages[next].Exists());
+        Assert.True(cages.Cages[again].Exists());
+        Assert.True(cages.Cages[again].ActiveInHierarchy);
+        Assert.Equal(2, _world.GameView.CagesPool!.CountInstances);
+    }
+
+    [Fact]
     public void Two_rescuers_in_one_frame_free_the_unit_once_and_the_first_found_is_paid_and_credited()
     {
         var seeker = _world.Units.AddUnit("Seeker", new Vector2(0f, -8f), seeker: true);
