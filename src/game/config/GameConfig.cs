@@ -53,13 +53,40 @@ public sealed class GameConfig
     {
         try
         {
-            return JsonSerializer.Deserialize<GameConfig>(json, ReadOptions)
+            var config = JsonSerializer.Deserialize<GameConfig>(json, ReadOptions)
                 ?? throw new JsonException("The document is null.");
+            config.CheckValues();
+            return config;
         }
-        catch (JsonException e)
+        catch (Exception e) when (e is JsonException or InvalidOperationException or NotSupportedException)
         {
+            // The reader says "invalid operation" for a null map: a content fault all the same.
             throw new JsonException($"The \"{Name}\" resource is not a valid configuration: {e.Message}", e);
         }
+    }
+
+    // Every parameter is read as a float in the middle of a round, where a text that is no number,
+    // or a number too large for a float, would stop the game; such a value is refused at load.
+    void CheckValues()
+    {
+        foreach (var (param, value) in ParamsMap)
+        {
+            float f;
+            try { f = Convert.ToSingle(value, CultureInfo.CurrentCulture); }
+            catch (Exception e) when (e is FormatException or InvalidCastException or OverflowException)
+            {
+                throw new JsonException($"{param} is {Describe(value)}, which is not a number.");
+            }
+            if (!float.IsFinite(f))
+                throw new JsonException($"{param} is {Describe(value)}, which is not a finite number.");
+        }
+    }
+
+    static string Describe(object value)
+    {
+        var text = Convert.ToString(value, CultureInfo.InvariantCulture) ?? "";
+        if (text.Length > 40) text = text[..40] + "…";
+        return value is string ? "\"" + text + "\"" : text;
     }
 
     /// <summary>The parameter as a float; a missing one raises an error named after it.</summary>

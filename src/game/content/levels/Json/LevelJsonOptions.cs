@@ -11,5 +11,6 @@ internal static class LevelJsonOptions
         PropertyNameCaseInsensitive = true,
         ReadCommentHandling = JsonCommentHandling.Skip,
         AllowTrailingCommas = true,
+        Converters = { new BoundedFloatConverter() },
     };
 }

@@ -15,6 +15,12 @@ internal sealed class LevelReader
     public const float DefaultLerpFactor = 6f;
     public const float DefaultSpeedFading = 0.97f;
 
+    /// <summary>The widest and deepest a floor may be; the walk check covers it in 0.1 cells.</summary>
+    public const float MaxFloorExtent = 200f;
+
+    /// <summary>The most entries a list, polygon or wall path may hold.</summary>
+    public const int MaxItems = 1000;
+
     private readonly FieldReader _f;
     private readonly BehaviourGraphLibrary _graphs;
 
@@ -70,6 +76,7 @@ internal sealed class LevelReader
     {
         if (json is not { Count: > 0 })
             throw _f.Error("floor", "missing: a level needs at least one floor rectangle or polygon");
+        CheckCount(json.Count, "floor");
         var floor = new List<FloorPolygon>(json.Count);
         for (int i = 0; i < json.Count; i++)
         {
@@ -80,6 +87,17 @@ internal sealed class LevelReader
                 throw _f.Error(field, "give either rect [x0, z0, x1, z1] or polygon [[x, z], …]");
             floor.Add(shape.Rect is { } r ? ReadRect(r, field + ".rect") : ReadPolygon(shape.Polygon!, field + ".polygon"));
         }
+        float minX = float.MaxValue, minZ = float.MaxValue, maxX = float.MinValue, maxZ = float.MinValue;
+        foreach (FloorPolygon piece in floor)
+        {
+            foreach (Vector2 p in piece.Points)
+            {
+                minX = MathF.Min(minX, p.X); maxX = MathF.Max(maxX, p.X);
+                minZ = MathF.Min(minZ, p.Y); maxZ = MathF.Max(maxZ, p.Y);
+            }
+        }
+        if (maxX - minX > MaxFloorExtent || maxZ - minZ > MaxFloorExtent)
+            throw _f.Error("floor", $"spans {FieldReader.Num(maxX - minX)} × {FieldReader.Num(maxZ - minZ)}; a level fits in {FieldReader.Num(MaxFloorExtent)} × {FieldReader.Num(MaxFloorExtent)}");
         return floor;
     }
 
@@ -96,6 +114,7 @@ internal sealed class LevelReader
     {
         if (points.Length < 3)
             throw _f.Error(field, $"a polygon needs at least 3 points, got {points.Length}");
+        CheckCount(points.Length, field);
         var list = new Vector2[points.Length];
         for (int i = 0; i < points.Length; i++)
             list[i] = _f.Point(points[i], $"{field}[{i}]");
@@ -107,6 +126,7 @@ internal sealed class LevelReader
     {
         if (json is null)
             return;
+        CheckCount(json.Count, "walls");
         for (int i = 0; i < json.Count; i++)
         {
             string field = $"walls[{i}]";
@@ -123,6 +143,7 @@ internal sealed class LevelReader
                     throw _f.Error(field, "give either from and to, or path");
                 if (path.Length < 2)
                     throw _f.Error(field + ".path", $"a path needs at least 2 corners, got {path.Length}");
+                CheckCount(path.Length, field + ".path");
                 corners = new Vector2[path.Length];
                 for (int c = 0; c < path.Length; c++)
                     corners[c] = _f.Point(path[c], $"{field}.path[{c}]");
@@ -149,6 +170,7 @@ internal sealed class LevelReader
     {
         if (json is null)
             return;
+        CheckCount(json.Count, "openings");
         for (int i = 0; i < json.Count; i++)
         {
             string field = $"openings[{i}]";
@@ -271,6 +293,13 @@ internal sealed class LevelReader
         });
     }
 
+    // Costs of the checks and the build grow with these counts; no playable level comes near the limit.
+    private void CheckCount(int count, string field)
+    {
+        if (count > MaxItems)
+            throw _f.Error(field, $"{count} entries; at most {MaxItems} are allowed");
+    }
+
     private static string FlagName(UnitRole role) => role switch
     {
         UnitRole.Seeker => "isSeeker",
@@ -297,9 +326,10 @@ internal sealed class LevelReader
 
     private List<TOut> ReadList<TIn, TOut>(List<TIn>? json, string field, Func<TIn, string, int, TOut> read) where TIn : JsonRecord
     {
-        var list = new List<TOut>(json?.Count ?? 0);
         if (json is null)
-            return list;
+            return new List<TOut>();
+        CheckCount(json.Count, field);
+        var list = new List<TOut>(json.Count);
         for (int i = 0; i < json.Count; i++)
         {
             string itemField = $"{field}[{i}]";

@@ -1,0 +1,43 @@
+using System.Collections.Concurrent;
+using Peekaloo.Engine;
+
+namespace Peekaloo.Tests.Reliability;
+
+/// <summary>Collects the engine log (forced on, since the ad manager switches it off) for one test.</summary>
+public sealed class LogCapture : IDisposable
+{
+    readonly Action<LogLevel, string> _sink;
+    readonly bool _wasForced;
+
+    public LogCapture()
+    {
+        _wasForced = EngineLog.Forced;
+        EngineLog.Forced = true;
+        _sink = (level, text) => Lines.Enqueue((level, text));
+        EngineLog.AddSink(_sink);
+    }
+
+    public ConcurrentQueue<(LogLevel Level, string Text)> Lines { get; } = new();
+
+    public bool Has(LogLevel level, string part)
+    {
+        foreach (var (l, t) in Lines)
+            if (l == level && t.Contains(part, StringComparison.Ordinal)) return true;
+        return false;
+    }
+
+    public int Count(LogLevel level)
+    {
+        int n = 0;
+        foreach (var (l, _) in Lines) if (l == level) n++;
+        return n;
+    }
+
+    public void Clear() => Lines.Clear();
+
+    public void Dispose()
+    {
+        EngineLog.RemoveSink(_sink);
+        EngineLog.Forced = _wasForced;
+    }
+}
