@@ -46,6 +46,10 @@ internal sealed class PathWalker
 
     public void Clear() => HasGoal = false;
 
+    /// <summary>How far is left to walk from <paramref name="position"/> along the path.</summary>
+    public float Remaining(Vector2 position) =>
+        HasGoal ? Vector2.Distance(position, Corner(_next)) + _path.LengthFrom(_next) : 0f;
+
     /// <summary>Length of a path between two points, without changing the goal being walked.</summary>
     public static float Distance(NavMesh mesh, NavPath scratch, Vector2 from, Vector2 to) =>
         mesh.FindPath(Ground(from, mesh), Ground(to, mesh), scratch) ? scratch.Length : float.PositiveInfinity;

@@ -5,9 +5,10 @@ namespace Game.Autoplay;
 
 /// <summary>
 /// How the computer plays the seeker: during the start delay it notes where each hider goes; once
-/// loose it follows the freshest footprints, then the places it saw hiders go, then sweeps the
-/// spots it has not passed for longest, and at every place of interest turns on the spot so the
-/// cone sweeps all round.
+/// loose it follows the freshest signs (footprints, coins gone, doors swinging, cages opened), then
+/// the places it saw hiders go, then sweeps the spots it has not passed for longest, weaving so the
+/// cone brushes a wide band, and at every place of interest turns on the spot so the cone sweeps all
+/// round.
 /// </summary>
 internal sealed class SeekerBrain
 {
@@ -19,11 +20,15 @@ internal sealed class SeekerBrain
     const float VisitRadius = 3f;
     const float MemorySeconds = 12f;
     const int SweepSamples = 60;
+    // Weaving: the stick swings this far either side of the way, once per period.
+    const float WeaveDegrees = 40f;
+    const float WeaveSeconds = 0.9f;
 
     readonly Random _random;
     readonly PathWalker _walker = new();
     readonly NavPath _scratch = new();
-    readonly FootprintMemory _prints = new();
+    readonly ClueMemory _prints = new();
+    readonly HiderSigns _signs = new();
     Vector2[] _lastSeen = [];
     float[] _lastSeenTime = [];
     bool[] _checked = [];
@@ -32,6 +37,7 @@ internal sealed class SeekerBrain
     float _scanUntil = float.NegativeInfinity;
     int _print = -1;
     int _remembered = -1;
+    bool _visible;
 
     public SeekerBrain(Random random) => _random = random;
 
@@ -49,6 +55,7 @@ internal sealed class SeekerBrain
         Array.Fill(_lastSeenTime, float.NegativeInfinity);
         Array.Clear(_checked);
         _prints.Clear();
+        _signs.Begin(spots.Level);
         _walker.Clear();
         _nextDecision = 0f;
         _scanUntil = float.NegativeInfinity;
@@ -71,6 +78,7 @@ internal sealed class SeekerBrain
         _prints.Update(sight.View?.StepsEffectPool?.Content, now);
 
         var me = units[0];
+        _signs.Look(me.Position, now, _prints);
         var player = sight.Manager?.Player;
         if (player == null || player.View != me || me.IsDied())
         {
@@ -94,7 +102,7 @@ internal sealed class SeekerBrain
         if (_walker.Steer(here, now, Arrive, out var direction))
         {
             if (_walker.StuckCount >= 2) { _walker.Clear(); _nextDecision = now; }
-            stick.Push(direction);
+            stick.Push(Weave(here, direction, now));
             return;
         }
         Arrived(now);
@@ -119,6 +127,7 @@ internal sealed class SeekerBrain
     {
         // A hider in plain view: straight at it.
         int visible = NearestVisible(units, here);
+        _visible = visible >= 0;
         if (visible >= 0)
         {
             _print = -1;
@@ -149,6 +158,15 @@ internal sealed class SeekerBrain
         _remembered = -1;
         int spot = LeastVisited(here, now);
         if (spot >= 0) Go(mesh, here, _spots!.Points[spot], now);
+    }
+
+    /// <summary>Swings the way from side to side while sweeping, so the cone brushes a wide band.</summary>
+    Vector2 Weave(Vector2 here, Vector2 direction, float now)
+    {
+        // Chasing something seen or a fresh sign goes straight; so does the last stretch of a walk.
+        if (_print >= 0 || _visible || _walker.Remaining(here) < 2f) return direction;
+        float swing = WeaveDegrees * MathF.Sin(now * (2f * MathF.PI / WeaveSeconds));
+        return Geometry.Direction(Geometry.Heading(direction) + swing);
     }
 
     void Go(NavMesh mesh, Vector2 here, Vector2 goal, float now) => _walker.SetGoal(mesh, here, goal, now);

@@ -4,13 +4,16 @@ using Peekaloo.Engine;
 namespace Game.Autoplay;
 
 /// <summary>
-/// The footprints on the floor as the seeker's player sees them: where each appeared and when it was
-/// first noticed, so the freshest can be followed. A print that fades away is forgotten.
+/// What gives hidden hiders away to the seeker's player: footprints on the floor (kept while they
+/// show), and the short-lived signs of a hider at work: a coin gone, a door swinging, a cage opened.
+/// Each is kept with where and when it was noticed, so the freshest near one can be followed.
 /// </summary>
-internal sealed class FootprintMemory
+internal sealed class ClueMemory
 {
     const int Capacity = 64;
     const float SamePlace = 0.05f;
+    /// <summary>Signs other than footprints are worth a look for this long.</summary>
+    public const float SignSeconds = 4f;
 
     readonly SceneObject?[] _objects = new SceneObject?[Capacity];
     readonly Vector2[] _positions = new Vector2[Capacity];
@@ -27,10 +30,30 @@ internal sealed class FootprintMemory
 
     public void Clear() => _count = 0;
 
-    /// <summary>Takes in the prints shown under <paramref name="prints"/> (the active children).</summary>
+    /// <summary>A sign seen now at a place; a fresh sign near an unchecked one only renews it.</summary>
+    public void AddSign(Vector2 at, float now)
+    {
+        for (int i = 0; i < _count; i++)
+        {
+            if (_objects[i] != null || Vector2.DistanceSquared(_positions[i], at) > 1f) continue;
+            _positions[i] = at;
+            _seen[i] = now;
+            _checked[i] = false;
+            return;
+        }
+        if (_count == Capacity) RemoveAt(Oldest());
+        _objects[_count] = null;
+        _positions[_count] = at;
+        _seen[_count] = now;
+        _checked[_count] = false;
+        _present[_count] = true;
+        _count++;
+    }
+
+    /// <summary>Takes in the prints shown under <paramref name="prints"/> (the active children) and forgets faded ones and old signs.</summary>
     public void Update(Transform? prints, float now)
     {
-        for (int i = 0; i < _count; i++) _present[i] = false;
+        for (int i = 0; i < _count; i++) _present[i] = _objects[i] == null && now - _seen[i] <= SignSeconds;
         if (prints != null)
         {
             for (int c = 0; c < prints.ChildCount; c++)
