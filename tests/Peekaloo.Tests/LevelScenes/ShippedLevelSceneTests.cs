@@ -36,7 +36,8 @@ public class ShippedLevelSceneTests
         Assert.All(units.Skip(2), u => Assert.True(u.isEnemyVictim && !u.isSeeker && !u.isPlayer));
         for (int i = 0; i < units.Length; i++)
         {
-            Assert.Equal("Victim", units[i].SceneObject.Tag);
+            // Cages draw units tagged "Victim": every hider, never the seeker.
+            Assert.Equal(i == 0 ? "Seeker" : "Victim", units[i].SceneObject.Tag);
             Assert.Equal(data.Units[i].Position, units[i].Position);
         }
 

@@ -4,7 +4,7 @@ using Peekaloo.Engine;
 namespace Game.Content.Levels.Building;
 
 /// <summary>
-/// Builds a unit: tagged "Victim", a capsule body standing on its feet, a navigation agent, the
+/// Builds a unit: hiders tagged "Victim" (cages draw only them, never the seeker), a capsule body standing on its feet, a navigation agent, the
 /// behaviour graph of its role, child 0 to hold a hider skin, its vision cone and circle on children
 /// raised to where sight meets bodies (drawn back on the floor), its role flag and its
 /// <see cref="UnitView"/>. Units the player may drive (the seeker and the player's hider) also get a
@@ -13,6 +13,7 @@ namespace Game.Content.Levels.Building;
 public static class UnitBuilder
 {
     public const string UnitTag = "Victim";
+    public const string SeekerTag = "Seeker";
     public const float Radius = 0.35f;
     public const float Height = 1.2f;
 
@@ -28,7 +29,7 @@ public static class UnitBuilder
 
     public static UnitView Build(UnitData data, int index, Transform parent)
     {
-        var unit = new SceneObject(NameOf(data, index), parent) { Tag = UnitTag };
+        var unit = new SceneObject(NameOf(data, index), parent) { Tag = data.IsSeeker ? SeekerTag : UnitTag };
         unit.Transform.LocalPosition = new Vector3(data.Position.X, 0f, data.Position.Y);
         unit.Transform.LocalRotation = MathEx.Euler(0f, data.Heading, 0f);
 
