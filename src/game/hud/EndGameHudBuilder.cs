@@ -66,8 +66,8 @@ public static class EndGameHudBuilder
         var tailColor = MetaUi.Darker(color, 0.75f);
         for (int side = -1; side <= 1; side += 2)
         {
-            var tail = MetaUi.Shape(parent, "Tail", tailColor, new Vector2(side * 420f, BannerY - 40f), new Vector2(200f, 150f), 30f, MetaUi.Top);
-            tail.Transform.LocalEulerAngles = new Vector3(0f, 0f, side * -8f);
+            var tail = MetaUi.Shape(parent, "Tail", tailColor, new Vector2(side * 400f, BannerY - 46f), new Vector2(150f, 110f), 24f, MetaUi.Top);
+            tail.Transform.LocalEulerAngles = new Vector3(0f, 0f, side * -10f);
         }
         var band = MetaUi.Shape(parent, "Banner", color, new Vector2(0f, BannerY), size, 60f, MetaUi.Top);
         band.BottomEdge = 16f;

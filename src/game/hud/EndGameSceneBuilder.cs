@@ -22,11 +22,13 @@ public static class EndGameSceneBuilder
     static readonly Color StageSky = new(0.93f, 0.88f, 1f);
 
     // Seen from in front of the podium (the models face −z). The end screen shows the model between
-    // its banner and its coins; the shop shows it above its list, so the camera looks lower there.
-    static readonly Vector3 EndCameraOffset = new(0f, 1.65f, -5.6f);
-    static readonly Vector3 EndLookAt = new(0f, 0.2f, 0f);
-    static readonly Vector3 ShopCameraOffset = new(0f, 1.7f, -6.8f);
-    static readonly Vector3 ShopLookAt = new(0f, -0.9f, 0f);
+    // its banner and its coins; the shop shows it above its list.
+    static readonly Vector3 EndCameraOffset = new(0f, 1.8f, -6.2f);
+    const float EndModelScreenHeight = 0.6f;
+    static readonly Vector3 ShopCameraOffset = new(0f, 1.9f, -7.4f);
+    const float ShopModelScreenHeight = 0.81f;
+    /// <summary>The middle of a model standing on the podium.</summary>
+    static readonly Vector3 ModelCentre = new(0f, StageDecorBuilder.PodiumTop + 0.65f, 0f);
 
     /// <summary>Builds the stage as a root object of the scene being built, or under <paramref name="parent"/>.</summary>
     public static EndGameScene Build(Transform? parent = null)
@@ -52,8 +54,8 @@ public static class EndGameSceneBuilder
         scene.Hider = hider;
         scene.Seeker = seeker;
         scene.StageCamera = camera;
-        scene.endCameraSpot = CameraSpot(root.Transform, "EndCameraSpot", EndCameraOffset, EndLookAt);
-        scene.shopCameraSpot = CameraSpot(root.Transform, "ShopCameraSpot", ShopCameraOffset, ShopLookAt);
+        scene.endCameraSpot = CameraSpot(root.Transform, "EndCameraSpot", EndCameraOffset, EndModelScreenHeight);
+        scene.shopCameraSpot = CameraSpot(root.Transform, "ShopCameraSpot", ShopCameraOffset, ShopModelScreenHeight);
         scene.previewTxt = BuildPreviewNotice(parent);
 
         win.SetActive(false);
@@ -72,15 +74,24 @@ public static class EndGameSceneBuilder
         camera.ClearColor = StageSky;
         camera.Far = 80f;
         o.Transform.LocalPosition = EndCameraOffset;
-        o.Transform.LookAt(stage.TransformPoint(EndLookAt));
         return camera;
     }
 
-    static Transform CameraSpot(Transform stage, string name, Vector3 offset, Vector3 lookAt)
+    /// <summary>
+    /// A camera place at <paramref name="offset"/> from the stage, tilted so that the middle of the
+    /// podium's model shows at <paramref name="screenHeight"/> of the picture (0 bottom, 1 top).
+    /// </summary>
+    static Transform CameraSpot(Transform stage, string name, Vector3 offset, float screenHeight)
     {
         var o = new SceneObject(name, stage);
         o.Transform.LocalPosition = offset;
-        o.Transform.LookAt(stage.TransformPoint(lookAt));
+        float halfView = CameraFieldOfView * 0.5f * MathEx.Deg2Rad;
+        float aboveCentre = MathF.Atan((screenHeight * 2f - 1f) * MathF.Tan(halfView));
+        var toModel = ModelCentre - offset;
+        float ahead = MathF.Sqrt(toModel.X * toModel.X + toModel.Z * toModel.Z);
+        float pitch = MathF.Atan2(toModel.Y, ahead) - aboveCentre;
+        var look = offset + new Vector3(toModel.X, 0f, toModel.Z) / ahead + new Vector3(0f, MathF.Tan(pitch), 0f);
+        o.Transform.LookAt(stage.TransformPoint(look));
         return o.Transform;
     }
 
@@ -112,14 +123,14 @@ public static class EndGameSceneBuilder
     {
         var canvas = UiBuild.Canvas("StageNoticeCanvas", NoticeSortOrder);
         if (parent is not null) canvas.Transform.SetParent(parent);
-        var pill = UiBuild.Image(canvas.Transform, "PreviewTxt", MetaUi.Ink.WithAlpha(0.75f), MetaUi.Bottom, new Vector2(0f, 1290f),
-            new Vector2(560f, 104f), 52f);
+        var pill = UiBuild.Image(canvas.Transform, "PreviewTxt", MetaUi.Ink.WithAlpha(0.75f), MetaUi.Bottom, new Vector2(0f, 1268f),
+            new Vector2(520f, 84f), 42f);
         pill.RaycastTarget = false;
         pill.BorderWidth = 5f;
         pill.BorderColor = MetaUi.Gold;
         pill.DropShadow = true;
-        MetaUi.Outlined(pill.Transform, "Label", "PREVIEW  -  buy to wear", 44f, Color.White, MetaUi.Centre, Vector2.Zero,
-            new Vector2(520f, 80f), MetaUi.Ink, 4f);
+        MetaUi.Outlined(pill.Transform, "Label", "PREVIEW  -  buy to wear", 38f, Color.White, MetaUi.Centre, Vector2.Zero,
+            new Vector2(480f, 70f), MetaUi.Ink, 4f);
         pill.SceneObject.SetActive(false);
         return pill.SceneObject;
     }

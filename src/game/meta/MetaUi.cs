@@ -73,16 +73,30 @@ public static class MetaUi
         return card;
     }
 
+    /// <summary>
+    /// A right-angled triangle pointing left or down: half of a diamond, the other half clipped away.
+    /// <paramref name="length"/> is the long side (the base).
+    /// </summary>
+    public static UiRect Triangle(Transform parent, string name, Color color, Vector2 anchor, Vector2 position, float length, bool pointsDown)
+    {
+        float depth = length * 0.5f;
+        var box = UiBuild.Rect(parent, name, anchor, position, pointsDown ? new Vector2(length, depth) : new Vector2(depth, length));
+        box.ClipChildren = true;
+        float side = length / MathF.Sqrt(2f);
+        var edge = pointsDown ? new Vector2(0f, depth * 0.5f) : new Vector2(depth * 0.5f, 0f);
+        var diamond = Shape(box.Transform, "Diamond", color, edge, new Vector2(side, side), side * 0.06f);
+        diamond.Transform.LocalEulerAngles = new Vector3(0f, 0f, 45f);
+        return box;
+    }
+
     /// <summary>A video camera: the sign of a reward for watching an ad.</summary>
     public static void VideoIcon(Transform parent, Vector2 anchor, Vector2 position, float size, Color color)
     {
         var icon = UiBuild.Rect(parent, "VideoIcon", anchor, position, new Vector2(size, size));
-        // The viewfinder is a diamond half hidden behind the body, so it reads as a triangle.
-        var finder = Shape(icon.Transform, "Finder", color, new Vector2(size * 0.24f, 0f), new Vector2(size * 0.34f, size * 0.34f), size * 0.04f);
-        finder.Transform.LocalEulerAngles = new Vector3(0f, 0f, 45f);
-        Shape(icon.Transform, "Body", color, new Vector2(-size * 0.1f, 0f), new Vector2(size * 0.66f, size * 0.52f), size * 0.12f);
-        Shape(icon.Transform, "Light", Darker(color, 0.5f).WithAlpha(0.55f), new Vector2(-size * 0.26f, size * 0.1f),
-            new Vector2(size * 0.12f, size * 0.12f), size * 0.06f);
+        Shape(icon.Transform, "Body", color, new Vector2(-size * 0.12f, 0f), new Vector2(size * 0.62f, size * 0.5f), size * 0.12f);
+        Triangle(icon.Transform, "Finder", color, Centre, new Vector2(size * 0.33f, 0f), size * 0.44f, pointsDown: false);
+        Shape(icon.Transform, "Light", Darker(color, 0.5f).WithAlpha(0.55f), new Vector2(-size * 0.28f, size * 0.1f),
+            new Vector2(size * 0.11f, size * 0.11f), size * 0.055f);
     }
 
     public static Color Darker(Color c, float k) => new(c.R * k, c.G * k, c.B * k, c.A);

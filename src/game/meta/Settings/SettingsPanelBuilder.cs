@@ -11,7 +11,7 @@ namespace Game.UI;
 /// </summary>
 public static class SettingsPanelBuilder
 {
-    static readonly Vector2 CardSize = new(860f, 820f);
+    static readonly Vector2 CardSize = new(860f, 700f);
     static readonly Vector2 SwitchSize = new(230f, 110f);
     static readonly Color OffGrey = new(0.78f, 0.76f, 0.84f);
 
@@ -26,8 +26,8 @@ public static class SettingsPanelBuilder
         title.Wrap = false;
 
         var settings = parent.SceneObject.AddComponent<SettingUI>();
-        var music = Row(card.Transform, "Sound", 60f, SoundIcon);
-        var haptic = Row(card.Transform, "Vibration", -170f, VibrationIcon);
+        var music = Row(card.Transform, "Sound", 20f, SoundIcon);
+        var haptic = Row(card.Transform, "Vibration", -200f, VibrationIcon);
         settings.musicBtn = music.SceneObject;
         settings.hapticBtn = haptic.SceneObject;
         music.Clicked.Add(settings.MusicBtnClick);

@@ -35,7 +35,7 @@ public static class SkinCardBuilder
         ring.BorderWidth = 9f;
         ring.BorderColor = Ring;
 
-        var (buy, priceText) = BuildBuyButton(card.Transform, size);
+        var (buy, priceText) = BuildBuyButton(card.Transform, size, locked: price > 0);
 
         var entry = card.SceneObject.AddComponent<Characters>();
         entry.requireCoin = price;
@@ -47,7 +47,7 @@ public static class SkinCardBuilder
     }
 
     // The price with a coin; the lock over the portrait belongs to it, so both go once the skin is bought.
-    static (UiButton button, UiText price) BuildBuyButton(Transform card, Vector2 size)
+    static (UiButton button, UiText price) BuildBuyButton(Transform card, Vector2 size, bool locked)
     {
         var pill = new Vector2(size.X - 28f, 70f);
         var button = UiBuild.Button(card, "BuyBtn", "", BuyColor, MetaUi.Bottom, new Vector2(0f, 50f), pill);
@@ -56,7 +56,8 @@ public static class SkinCardBuilder
         CoinIconBuilder.Build(button.Transform, MetaUi.Left, new Vector2(34f, 3f), 46f);
         var price = MetaUi.Outlined(button.Transform, "RequireCoinTxt", "0", 40f, Color.White, MetaUi.Centre, new Vector2(20f, 4f),
             new Vector2(pill.X - 80f, 56f), MetaUi.Darker(BuyColor, 0.5f), 4f);
-        Lock(button.Transform, new Vector2(size.X * 0.5f - 42f, size.Y - 78f));
+        // A free skin is worn without buying: no lock on it, even while its price shows.
+        if (locked) Lock(button.Transform, new Vector2(size.X * 0.5f - 42f, size.Y - 78f));
         return (button, price);
     }
 

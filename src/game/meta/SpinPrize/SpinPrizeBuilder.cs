@@ -71,21 +71,15 @@ public static class SpinPrizeBuilder
         return tray.Rect;
     }
 
-    // A white pointer above the bar, its tip down on the segments.
+    // A white pointer above the bar, its tip down on the segments, with a soft dark copy behind it.
     static UiRect BuildArrow(Transform bar)
     {
-        var arrow = UiBuild.Rect(bar, "Arrow", MetaUi.Centre, new Vector2(0f, BarHeight * 0.5f + 26f), new Vector2(44f, 60f));
-        var tip = MetaUi.Shape(arrow.Transform, "Tip", Color.White, new Vector2(0f, -12f), new Vector2(34f, 34f), 6f);
-        tip.Transform.LocalEulerAngles = new Vector3(0f, 0f, 45f);
-        tip.BorderWidth = 3f;
-        tip.BorderColor = MetaUi.Ink;
-        tip.DropShadow = true;
-        tip.ShadowOffset = new Vector2(0f, -4f);
-        var stem = MetaUi.Shape(arrow.Transform, "Stem", Color.White, new Vector2(0f, 14f), new Vector2(22f, 36f), 8f);
-        stem.BorderWidth = 3f;
-        stem.BorderColor = MetaUi.Ink;
-        // Covers the seam between stem and tip.
-        MetaUi.Shape(arrow.Transform, "Join", Color.White, new Vector2(0f, 0f), new Vector2(16f, 22f), 4f);
+        var arrow = UiBuild.Rect(bar, "Arrow", MetaUi.Centre, new Vector2(0f, BarHeight * 0.5f + 24f), new Vector2(46f, 60f));
+        var shade = MetaUi.Ink.WithAlpha(0.45f);
+        MetaUi.Shape(arrow.Transform, "StemShade", shade, new Vector2(2f, 11f), new Vector2(26f, 38f), 9f);
+        MetaUi.Triangle(arrow.Transform, "TipShade", shade, MetaUi.Centre, new Vector2(2f, -16f), 52f, pointsDown: true);
+        MetaUi.Shape(arrow.Transform, "Stem", Color.White, new Vector2(0f, 14f), new Vector2(20f, 34f), 8f);
+        MetaUi.Triangle(arrow.Transform, "Tip", Color.White, MetaUi.Centre, new Vector2(0f, -12f), 44f, pointsDown: true);
         return arrow;
     }
 

@@ -22,10 +22,10 @@ public static class StageDecorBuilder
     public static void BuildBase(Transform stage)
     {
         Piece(stage, "Floor", Primitives.Disc, Mat("StageFloor", Floor), new Vector3(0f, 0f, 0f), new Vector3(22f, 1f, 22f));
-        Piece(stage, "PodiumBase", Primitives.Cylinder, Mat("PodiumRim", PodiumRim), new Vector3(0f, 0.1f, 0f), new Vector3(3.3f, 0.2f, 3.3f));
-        Piece(stage, "Podium", Primitives.Cylinder, Mat("Podium", Podium), new Vector3(0f, 0.26f, 0f), new Vector3(3f, 0.2f, 3f));
+        Piece(stage, "PodiumBase", Primitives.Cylinder, Mat("PodiumRim", PodiumRim), new Vector3(0f, 0.1f, 0f), new Vector3(2.5f, 0.2f, 2.5f));
+        Piece(stage, "Podium", Primitives.Cylinder, Mat("Podium", Podium), new Vector3(0f, 0.26f, 0f), new Vector3(2.25f, 0.2f, 2.25f));
         var ring = Piece(stage, "PodiumRing", MeshFactory.Ring(0.5f, 0.44f, 40), Mat("PodiumStripe", PodiumRim, lit: false),
-            new Vector3(0f, PodiumTop + 0.005f, 0f), new Vector3(2.6f, 1f, 2.6f));
+            new Vector3(0f, PodiumTop + 0.005f, 0f), new Vector3(1.95f, 1f, 1.95f));
         ring.Layer = Layers.Ignore;
         Piece(stage, "Backdrop", Primitives.Cube, Mat("Backdrop", Backdrop), new Vector3(0f, 3f, 5f), new Vector3(18f, 6f, 0.4f));
         Piece(stage, "BackdropTop", Primitives.Cube, Mat("BackdropTop", BackdropTop), new Vector3(0f, 6.05f, 5f), new Vector3(18.2f, 0.18f, 0.6f));
@@ -50,8 +50,8 @@ public static class StageDecorBuilder
         burst.AddComponent<SunburstSpin>();
 
         Pennants(decor.Transform);
-        Confetti(decor.Transform, "ConfettiLeft", new Vector3(-2.6f, 0f, 0.6f), -22f, new Color(1f, 0.36f, 0.55f), new Color(1f, 0.86f, 0.2f));
-        Confetti(decor.Transform, "ConfettiRight", new Vector3(2.6f, 0f, 0.6f), 22f, new Color(0.3f, 0.66f, 1f), new Color(0.4f, 0.92f, 0.5f));
+        Confetti(decor.Transform, "ConfettiLeft", new Vector3(-1.3f, 0f, 1.2f), -12f, new Color(1f, 0.36f, 0.55f), new Color(1f, 0.86f, 0.2f));
+        Confetti(decor.Transform, "ConfettiRight", new Vector3(1.3f, 0f, 1.2f), 12f, new Color(0.3f, 0.66f, 1f), new Color(0.4f, 0.92f, 0.5f));
         return decor;
     }
 
@@ -59,10 +59,14 @@ public static class StageDecorBuilder
     public static SceneObject BuildLose(Transform stage)
     {
         var decor = new SceneObject("EndGameLooseUI", stage);
+        // A cold wash over the backdrop turns the whole stage grey-blue.
+        Piece(decor.Transform, "Gloom", Primitives.Quad, Mat("Gloom", new Color(0.5f, 0.58f, 0.76f), lit: false),
+            new Vector3(0f, 3f, 4.75f), new Vector3(18f, 6f, 1f));
         Piece(decor.Transform, "ColdLight", Primitives.Disc, Mat("ColdLight", new Color(0.45f, 0.58f, 0.86f, 0.55f), lit: false, blend: true),
-            new Vector3(0f, PodiumTop + 0.01f, 0f), new Vector3(2.8f, 1f, 2.8f));
+            new Vector3(0f, PodiumTop + 0.01f, 0f), new Vector3(2.1f, 1f, 2.1f));
         var cloud = new SceneObject("Cloud", decor.Transform);
-        cloud.Transform.LocalPosition = new Vector3(0f, 3.3f, 0.2f);
+        cloud.Transform.LocalPosition = new Vector3(0.35f, 2.35f, 0.7f);
+        cloud.Transform.LocalScale = new Vector3(0.7f);
         var grey = Mat("Cloud", new Color(0.62f, 0.66f, 0.76f));
         Piece(cloud.Transform, "Puff", Primitives.Sphere, grey, new Vector3(0f, 0.15f, 0f), new Vector3(1.4f, 1.1f, 1.1f));
         Piece(cloud.Transform, "Puff", Primitives.Sphere, grey, new Vector3(-0.75f, -0.05f, 0f), new Vector3(1f, 0.85f, 0.9f));
@@ -121,20 +125,20 @@ public static class StageDecorBuilder
         var fx = cannon.AddComponent<ParticleEffect>();
         fx.Loop = true;
         fx.Duration = 1.6f;
-        fx.Burst = 45;
-        fx.Rate = 18f;
-        fx.MaxParticles = 160;
+        fx.Burst = 28;
+        fx.Rate = 12f;
+        fx.MaxParticles = 120;
         fx.Shape = ParticleShape.Cone;
         fx.ShapeAngle = 18f;
         fx.ShapeRadius = 0.15f;
-        fx.SpeedMin = 6f;
-        fx.SpeedMax = 9.5f;
-        fx.Gravity = 5.5f;
+        fx.SpeedMin = 5f;
+        fx.SpeedMax = 7.5f;
+        fx.Gravity = 5f;
         fx.Drag = 0.9f;
         fx.LifetimeMin = 2.2f;
         fx.LifetimeMax = 3.2f;
-        fx.StartSize = 0.13f;
-        fx.EndSize = 0.11f;
+        fx.StartSize = 0.08f;
+        fx.EndSize = 0.07f;
         fx.SizeVariation = 0.3f;
         fx.Aspect = 1.6f;
         fx.Look = ParticleLook.Square;
