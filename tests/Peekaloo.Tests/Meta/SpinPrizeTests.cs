@@ -79,4 +79,22 @@ public sealed class SpinPrizeTests
         Assert.Equal(x, w.ArrowX);
         Assert.Equal(multi, w.Spin.multi);
     }
+
+    [Fact]
+    public void The_sweeping_arrow_the_shop_cards_and_the_turning_stand_allocate_nothing_per_frame()
+    {
+        var w = new World(roundCoins: 300); // amounts past the HUD's text cache
+        new SceneObject("SaveManager").AddComponent<SaveManager>();
+        var list = UiBuild.Stretched(w.Spin.Transform, "List");
+        for (int i = 0; i < 4; i++)
+            SkinCardBuilder.Build(list.Transform, "Entry" + i, Game.Content.Skins.SkinCatalog.HiderDesigns[i], 250 * i, new Vector2(i * 230f, -150f), new Vector2(220f, 300f));
+        new SceneObject("Stand").AddComponent<PreviewTurntable>();
+        w.Host.RunFrames(120);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        w.Host.RunFrames(300);
+        long perFrame = (GC.GetAllocatedBytesForCurrentThread() - before) / 300;
+
+        Assert.Equal(0, perFrame);
+    }
 }

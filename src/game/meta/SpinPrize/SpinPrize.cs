@@ -28,6 +28,10 @@ public class SpinPrize : Component
     public int multi;
     public UiButton claimBtn = null!;
 
+    // The amount texts of the round's coins under each multiplier, made once per coin count.
+    readonly string?[] _amountTexts = new string?[6];
+    int _textsFor = -1;
+
     public static int SegmentCount => Multipliers.Length;
 
     /// <summary>The multiplier of the segment under bar position <paramref name="x"/>, or 0 beyond the bar.</summary>
@@ -59,8 +63,18 @@ public class SpinPrize : Component
         total_earning = hud != null ? hud.Coins : 0;
         int m = MultiplierAt(x);
         if (m == 0) return;
-        coin_text.Text = HudTexts.Decimal(total_earning * m);
+        coin_text.Text = AmountText(m);
         multi = m;
+    }
+
+    string AmountText(int m)
+    {
+        if (_textsFor != total_earning)
+        {
+            Array.Clear(_amountTexts);
+            _textsFor = total_earning;
+        }
+        return _amountTexts[m] ??= HudTexts.Decimal(total_earning * m);
     }
 
     public void button_Claim() => active = false;
