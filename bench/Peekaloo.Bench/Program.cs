@@ -1,3 +1,3 @@
 using Peekaloo.Bench;
 
-return BenchmarkRunner.Main(args);
+return BenchmarkRunner.Run(args);

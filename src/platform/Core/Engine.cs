@@ -54,6 +54,9 @@ public sealed class Engine
     public ScreenInfo Screen { get; } = new();
     public bool IsHeadless { get; set; } = true;
 
+    /// <summary>When set, every frame charges its hooks' and systems' time and allocations to it.</summary>
+    public FrameProfile? Profile { get; set; }
+
     /// <summary>Raised at the very start of each frame, before anything else (hosts feed input here).</summary>
     public event Action? FrameStarting;
 
@@ -112,7 +115,14 @@ public sealed class Engine
             Clock.PhysicsAccumulator = 0; // drop the backlog after a stall
 
         Lifecycle.RunFrameHooks();
-        Sequences.ResumeAll();
+        if (Profile is { } profile)
+        {
+            var mark = FrameProfile.Start();
+            Sequences.ResumeAll();
+            profile.Add(typeof(SequenceRunner), "sequences", mark);
+            profile.Frames++;
+        }
+        else Sequences.ResumeAll();
         RunSystems(EngineStage.Tweens, Clock.DeltaTime);
         RunSystems(EngineStage.Animation, Clock.DeltaTime);
         Lifecycle.RunAfterFrameHooks();
@@ -122,8 +132,18 @@ public sealed class Engine
 
     void RunSystems(EngineStage stage, float dt)
     {
-        for (int i = 0; i < _systems.Count; i++) _systems[i].system.Step(stage, dt);
+        var profile = Profile;
+        for (int i = 0; i < _systems.Count; i++)
+        {
+            var system = _systems[i].system;
+            if (profile == null) { system.Step(stage, dt); continue; }
+            var mark = FrameProfile.Start();
+            system.Step(stage, dt);
+            profile.Add(system.GetType(), StageNames[(int)stage], mark);
+        }
     }
+
+    static readonly string[] StageNames = Enum.GetNames<EngineStage>();
 
     /// <summary>
     /// The platform reports a resume once right after start-up: in the first frame, after pending

@@ -188,21 +188,37 @@ public sealed class Lifecycle
     internal void RunFrameHooks() => Run(_frame, HookSet.Frame);
     internal void RunAfterFrameHooks() => Run(_afterFrame, HookSet.AfterFrame);
 
-    static void Run(List<Component> list, HookSet hook)
+    void Run(List<Component> list, HookSet hook)
     {
+        var profile = _engine.Profile;
         int count = list.Count;
         for (int i = 0; i < count; i++)
         {
             var c = list[i];
             if (!c.IsActiveAndEnabled) continue;
-            switch (hook)
-            {
-                case HookSet.Frame: c.OnFrame(); break;
-                case HookSet.AfterFrame: c.OnAfterFrame(); break;
-                default: c.OnPhysicsStep(); break;
-            }
+            if (profile == null) { Call(c, hook); continue; }
+            var mark = FrameProfile.Start();
+            Call(c, hook);
+            profile.Add(c.GetType(), HookName(hook), mark);
         }
     }
+
+    static void Call(Component c, HookSet hook)
+    {
+        switch (hook)
+        {
+            case HookSet.Frame: c.OnFrame(); break;
+            case HookSet.AfterFrame: c.OnAfterFrame(); break;
+            default: c.OnPhysicsStep(); break;
+        }
+    }
+
+    static string HookName(HookSet hook) => hook switch
+    {
+        HookSet.Frame => "frame",
+        HookSet.AfterFrame => "after frame",
+        _ => "physics step",
+    };
 
     internal void ReportAppPaused(bool paused)
     {
