@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Numerics;
 using Peekaloo.Engine;
 using Peekaloo.Engine.UI;
 
@@ -28,32 +29,48 @@ public class EndGameHud : Component
     IEnumerator DelayWinScene()
     {
         yield return Wait.Seconds(PanelDelaySeconds);
-        ShowPanel(winUI, looseUI);
+        ShowPanel(winUI, looseUI, spinPrizeWin);
     }
 
     IEnumerator DelayLooseScene()
     {
         yield return Wait.Seconds(PanelDelaySeconds);
-        ShowPanel(looseUI, winUI);
+        ShowPanel(looseUI, winUI, spinPrizeLoose);
     }
 
 #pragma warning disable IDE1006 // kept lower-case: wired by name in the scene
     public void noThanks() => Log.Info("Kaam kr raha hai!!");
 #pragma warning restore IDE1006
 
-    void ShowPanel(SceneObject shown, SceneObject hidden)
+    protected override void OnDisabled()
+    {
+        Tween.KillAll(spinPrizeWin.claimBtn.Transform);
+        Tween.KillAll(spinPrizeLoose.claimBtn.Transform);
+    }
+
+    void ShowPanel(SceneObject shown, SceneObject hidden, SpinPrize spin)
     {
         shown.SetActive(true);
         coinDetails.SetActive(true);
         hidden.SetActive(false);
         PopIn(shown.Transform);
+        PopIn(coinDetails.Transform);
+        Breathe(spin.claimBtn.Transform);
     }
 
     // Panels scale in with a little overshoot.
     static void PopIn(Transform panel)
     {
         Tween.KillAll(panel);
-        panel.LocalScale = new System.Numerics.Vector3(0.6f);
+        panel.LocalScale = new Vector3(0.6f);
         Tween.Scale(panel, 1f, 0.35f).SetEase(Ease.OutBack);
+    }
+
+    // The claim button swells and settles while it waits, to draw the eye.
+    static void Breathe(Transform button)
+    {
+        Tween.KillAll(button);
+        button.LocalScale = Vector3.One;
+        Tween.Scale(button, 1.06f, 0.6f).SetDelay(0.35f).SetLoops(-1, LoopMode.Yoyo).SetEase(Ease.InOutSine);
     }
 }
