@@ -18,6 +18,7 @@ public sealed class WindowHost : IDisposable
     readonly Stopwatch _clock = Stopwatch.StartNew();
     SceneRenderer? _renderer;
     StatsOverlay? _overlay;
+    WindowPlacement? _placement;
     bool _open;
     bool _minimized;
     // Where a period's frame time went: engine frame, building and sending the picture, presenting it.
@@ -98,7 +99,13 @@ public sealed class WindowHost : IDisposable
     /// Returns the process exit code: 0, or 1 when the window could not open.</summary>
     public int Run(Engine engine)
     {
+        if (!_open)
+        {
+            _placement = new WindowPlacement(engine.Get<PreferenceStore>(), Options);
+            _placement.RestoreSize(Options);
+        }
         if (!Open()) return 1;
+        _placement?.RestoreFullScreen();
         engine.IsHeadless = false;
         engine.Clock.SetRealTimeSource(static () => Environment.TickCount64);
         int maxFrames = Options.MaxFrames > 0 ? Options.MaxFrames
@@ -116,7 +123,9 @@ public sealed class WindowHost : IDisposable
             last = start;
 
             HandleWindowKeys();
+            _placement?.Track();
             ReportMinimized(engine);
+            engine.App.HasFocus = Raylib.IsWindowFocused();
             engine.Screen.Width = Raylib.GetScreenWidth();
             engine.Screen.Height = Raylib.GetScreenHeight();
             for (int i = 0; i < _layers.Count; i++) Guard(_layers[i], engine, before: true);

@@ -3,8 +3,13 @@ namespace Peekaloo.Engine.Window;
 /// <summary>How the window host opens its window and when it stops.</summary>
 public sealed class WindowOptions
 {
-    public int Width { get; set; } = 540;
-    public int Height { get; set; } = 960;
+    public const int DefaultWidth = 540;
+    public const int DefaultHeight = 960;
+
+    public int Width { get; set; } = DefaultWidth;
+    public int Height { get; set; } = DefaultHeight;
+    /// <summary>Bring back the size and full-screen choice of the last run (not for unattended runs or a size asked for).</summary>
+    public bool RememberPlacement { get; set; } = true;
     public bool Resizable { get; set; } = true;
     public string Title { get; set; } = "Peekaloo";
     /// <summary>Frames per second the host paces itself to (0: as fast as possible).</summary>

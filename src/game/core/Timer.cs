@@ -6,6 +6,9 @@ namespace Game.Core;
 /// The game clock. The composition root steps it once per frame: TICK every frame, ONE_SECOND_TICK
 /// in the first frame after each whole second of the device's real-time counter (once, however
 /// long the gap), POST_TICK after all frame updates. Listeners may come and go during a pass.
+/// While <see cref="Paused"/> it raises nothing, so no round decides, moves or counts down; the
+/// real-time counter is still followed, so after a resume ONE_SECOND_TICK comes at the next whole
+/// second of real time and never as a catch-up for the seconds spent paused.
 /// </summary>
 public sealed class Timer
 {
@@ -54,6 +57,9 @@ public sealed class Timer
         set => _scaleTime = Math.Max(0f, value);
     }
 
+    /// <summary>No listener is called while this is true (the player paused the round).</summary>
+    public bool Paused { get; set; }
+
     /// <summary>The engine's game time, for code without a clock at hand.</summary>
     public static float time => Engine.Current.Clock.Time;
 
@@ -65,14 +71,22 @@ public sealed class Timer
         float delta = now - previous;
         _unscaledTime += delta;
         _lastTime = now;
+        if (Paused)
+        {
+            _deltaTime = 0f;
+            return;
+        }
         _deltaTime = delta * _scaleTime;
         _time += _deltaTime;
         _tickListener.Invoke();
         if (MathF.Floor(now) > MathF.Floor(previous)) _oneSecondTickListener.Invoke();
     }
 
-    /// <summary>Raises POST_TICK.</summary>
-    public void PostFrameStep() => _postTickListener.Invoke();
+    /// <summary>Raises POST_TICK (not while paused).</summary>
+    public void PostFrameStep()
+    {
+        if (!Paused) _postTickListener.Invoke();
+    }
 
     // The device's millisecond counter in seconds, single precision as the whole-second test expects.
     static float GetTime() => (float)Engine.Current.Clock.RealTimeMilliseconds / 1000f;

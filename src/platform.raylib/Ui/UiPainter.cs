@@ -21,6 +21,7 @@ internal sealed class UiPainter : IDisposable
     readonly List<UiText> _stale = new();
     int _frame;
     int _height;
+    float _textScale = 1f;
     bool _scissor;
     RectF _scissorRect;
 
@@ -38,6 +39,7 @@ internal sealed class UiPainter : IDisposable
     {
         _frame++;
         _height = height;
+        _textScale = ui.TextScale;
         ui.LayOut(width, height);
         var canvases = ui.Canvases;
         if (canvases.Count == 0) return;
@@ -213,7 +215,7 @@ internal sealed class UiPainter : IDisposable
         }
         layout.LastUsedFrame = _frame;
         var font = FontOf(label);
-        layout.Update(label, font, r);
+        layout.Update(label, font, r, _textScale);
 
         float size = layout.DrawSize;
         float lineHeight = size * label.LineSpacing;

@@ -12,7 +12,7 @@ internal sealed class UiTextLayout
     readonly List<(int start, int count, float width)> _lines = new();
     string? _text;
     UiFont? _font;
-    float _fontSize, _width, _height;
+    float _fontSize, _scale, _width, _height;
     bool _wrap, _shrink;
     float _lineSpacing;
 
@@ -24,27 +24,32 @@ internal sealed class UiTextLayout
     public int LastUsedFrame { get; set; }
 
     /// <summary>Lays the text out again only if something that matters changed.</summary>
-    public void Update(UiText label, UiFont font, RectF rect)
+    /// <param name="scale">The text-size setting: the label is drawn this much bigger where its box has room.</param>
+    public void Update(UiText label, UiFont font, RectF rect, float scale = 1f)
     {
-        if (ReferenceEquals(_text, label.Text) && ReferenceEquals(_font, font) && _fontSize == label.FontSize && _width == rect.Width && _height == rect.Height
+        if (ReferenceEquals(_text, label.Text) && ReferenceEquals(_font, font) && _fontSize == label.FontSize && _scale == scale
+            && _width == rect.Width && _height == rect.Height
             && _wrap == label.Wrap && _shrink == label.ShrinkToFit && _lineSpacing == label.LineSpacing) return;
         _text = label.Text;
         _font = font;
         _fontSize = label.FontSize;
+        _scale = scale;
         _width = rect.Width;
         _height = rect.Height;
         _wrap = label.Wrap;
         _shrink = label.ShrinkToFit;
         _lineSpacing = label.LineSpacing;
         Decode(_text);
-        float size = _fontSize;
+        float size = _fontSize * scale;
         Break(font, size);
-        if (_shrink)
+        // A label made bigger by the setting steps back toward its own size where the box is too small.
+        float floor = _shrink ? 6f : MathF.Min(_fontSize, size);
+        if (_shrink || size > _fontSize)
         {
             // Step down until the block fits; a few passes at most for a short label.
-            for (int i = 0; i < 12 && !Fits(size) && size > 6f; i++)
+            for (int i = 0; i < 12 && !Fits(size) && size > floor; i++)
             {
-                size *= 0.9f;
+                size = MathF.Max(size * 0.9f, floor);
                 Break(font, size);
             }
         }

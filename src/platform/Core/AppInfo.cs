@@ -13,6 +13,8 @@ public sealed class AppInfo
     public bool RunInBackground { get; set; }
     public bool ScreenNeverSleeps { get; set; }
     public bool QuitRequested { get; private set; }
+    /// <summary>The window has the keyboard focus (the window host keeps this up to date; headless it stays true).</summary>
+    public bool HasFocus { get; set; } = true;
     /// <summary>Where the app keeps its files (set by the host from --data-dir).</summary>
     public string DataPath { get; set; } = Path.Combine(Path.GetTempPath(), "Peekaloo");
     /// <summary>Where shipped assets are (config, levels, fonts).</summary>

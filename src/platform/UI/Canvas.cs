@@ -24,6 +24,12 @@ public sealed class Canvas : Component
     /// <summary>The control keyboard focus starts on when this is the topmost canvas (else the one nearest the top left).</summary>
     public UiSelectable? DefaultFocus { get; set; }
 
+    /// <summary>
+    /// When set, keyboard and gamepad focus on this canvas reaches only the controls under this object
+    /// (an open panel), not the ones it covers.
+    /// </summary>
+    public Transform? FocusScope { get; set; }
+
     /// <summary>Colour of the bars beside a letterboxed canvas (clear: none drawn).</summary>
     public Color LetterboxColor { get; set; } = Color.Clear;
 

@@ -22,6 +22,9 @@ public sealed class UiFocus
     /// <summary>The painter draws the ring round <see cref="Current"/> while this is true.</summary>
     public bool RingVisible { get; private set; }
 
+    /// <summary>While true the keys and the gamepad do nothing here (a settings row is waiting for a key to bind).</summary>
+    public bool Suspended { get; set; }
+
     /// <summary>Esc or the gamepad's B went down (a panel closes, a round pauses).</summary>
     public event Action? Back;
 
@@ -53,7 +56,14 @@ public sealed class UiFocus
             RingVisible = false;
 
         Gather(canvases);
-        if (Current != null && !_candidates.Contains(Current)) Set(null, false);
+        if (Current != null && !_candidates.Contains(Current))
+        {
+            // A keyboard player whose control went away (a panel opened over it) keeps a ring, on the new default.
+            bool ring = RingVisible;
+            Set(null, false);
+            if (ring) Set(Default(), true);
+        }
+        if (Suspended) return;
 
         var dir = Direction(input);
         bool tab = input.GetKeyDown(Key.Tab);
@@ -108,13 +118,26 @@ public sealed class UiFocus
         {
             var canvas = canvases[c];
             var list = canvas.Selectables;
+            var scope = canvas.FocusScope;
+            if (scope is { SceneObject.ActiveInHierarchy: false }) scope = null;
             for (int i = 0; i < list.Count; i++)
             {
                 var s = list[i];
-                if (s.Navigable && s.CanInteract) { _candidates.Add(s); _candidateCanvas.Add(canvas); }
+                if (s.Navigable && s.CanInteract && (scope == null || IsUnder(s.Transform, scope)))
+                {
+                    _candidates.Add(s);
+                    _candidateCanvas.Add(canvas);
+                }
             }
             if (canvas.Modal) break;
         }
+    }
+
+    static bool IsUnder(Transform t, Transform scope)
+    {
+        for (Transform? p = t; p != null; p = p.Parent)
+            if (ReferenceEquals(p, scope)) return true;
+        return false;
     }
 
     /// <summary>The topmost canvas's default control, else its control nearest the top left.</summary>

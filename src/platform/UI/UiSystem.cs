@@ -47,6 +47,18 @@ public sealed class UiSystem
         set => _pointer.DragThreshold = value;
     }
 
+    /// <summary>
+    /// How much bigger than asked labels are drawn (a text-size setting), 0.5 to 2. A label grows only
+    /// as far as its box has room, so no layout breaks; labels that shrink to fit still do.
+    /// </summary>
+    public float TextScale
+    {
+        get => _textScale;
+        set => _textScale = float.IsFinite(value) ? Math.Clamp(value, 0.5f, 2f) : 1f;
+    }
+
+    float _textScale = 1f;
+
     /// <summary>Number of layouts so far.</summary>
     public int LayoutCount { get; private set; }
 
