@@ -62,8 +62,9 @@ public class EndGameHud : Component
     static void PopIn(Transform panel)
     {
         Tween.KillAll(panel);
-        panel.LocalScale = new Vector3(0.6f);
-        Tween.Scale(panel, 1f, 0.35f).SetEase(Ease.OutBack);
+        // UI scales keep z at 1: the window's painter drops flat elements scaled in depth.
+        panel.LocalScale = new Vector3(0.6f, 0.6f, 1f);
+        Tween.Scale(panel, Vector3.One, 0.35f).SetEase(Ease.OutBack);
     }
 
     // The claim button swells and settles while it waits, to draw the eye.
@@ -71,6 +72,6 @@ public class EndGameHud : Component
     {
         Tween.KillAll(button);
         button.LocalScale = Vector3.One;
-        Tween.Scale(button, 1.06f, 0.6f).SetDelay(0.35f).SetLoops(-1, LoopMode.Yoyo).SetEase(Ease.InOutSine);
+        Tween.Scale(button, new Vector3(1.06f, 1.06f, 1f), 0.6f).SetDelay(0.35f).SetLoops(-1, LoopMode.Yoyo).SetEase(Ease.InOutSine);
     }
 }
