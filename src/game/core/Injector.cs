@@ -1,18 +1,20 @@
+using System.Collections.Concurrent;
 using System.Reflection;
 
 namespace Injection;
 
 /// <summary>
 /// Fills the <see cref="Inject"/> fields of objects from its context. The fields of each class are
-/// looked up once and cached for the life of the injector.
+/// looked up once for the whole app: every unit controller has an injector of its own, and a
+/// per-injector cache would look them up again (and allocate) at every catch, rescue and node entry.
 /// </summary>
 public sealed class Injector
 {
-    const int InitialCapacity = 100;
     const BindingFlags Declared = BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
 
+    static readonly ConcurrentDictionary<Type, FieldInfo[]> FieldsMap = new();
+
     readonly Context _context;
-    readonly Dictionary<Type, FieldInfo[]> _fieldsMap = new(InitialCapacity);
 
     public Injector(Context context)
     {
@@ -27,9 +29,7 @@ public sealed class Injector
     public void Inject(object? value)
     {
         if (value is null) return;
-        var type = value.GetType();
-        TryToMapFields(type);
-        var fields = _fieldsMap[type];
+        var fields = FieldsOf(value.GetType());
         for (int i = 0; i < fields.Length; i++)
             fields[i].SetValue(value, _context.Get(fields[i].FieldType));
     }
@@ -38,9 +38,13 @@ public sealed class Injector
     /// Caches the injectable fields of <paramref name="type"/>: the non-public ones it declares itself
     /// and the protected ones its base classes declare.
     /// </summary>
-    public void TryToMapFields(Type type)
+    public void TryToMapFields(Type type) => FieldsOf(type);
+
+    static FieldInfo[] FieldsOf(Type type) =>
+        FieldsMap.TryGetValue(type, out var fields) ? fields : FieldsMap.GetOrAdd(type, MapFields(type));
+
+    static FieldInfo[] MapFields(Type type)
     {
-        if (_fieldsMap.ContainsKey(type)) return;
         var list = new List<FieldInfo>();
         for (var t = type; t != null && t != typeof(object); t = t.BaseType)
         {
@@ -51,7 +55,7 @@ public sealed class Injector
                 if (own || IsProtected(field)) list.Add(field);
             }
         }
-        _fieldsMap[type] = list.ToArray();
+        return list.ToArray();
     }
 
     static bool IsProtected(FieldInfo field) => field.IsFamily || field.IsFamilyOrAssembly || field.IsFamilyAndAssembly;

@@ -16,7 +16,16 @@ public class GameManager
     public event Action<UnitView>? UNIT_RESCUED;
     public event Action<UnitView, int>? COINS_COLLECTED;
     public event Action<UnitView, int>? RESCUED_COUNT;
-    public event Action<Vector3>? UNIT_SOUND;
+
+    // Every AI unit listens for noises and lets go at each catch; a delegate event would copy its
+    // whole list of listeners at every one of those.
+    readonly OneListener<Vector3> _unitSound = new();
+
+    public event Action<Vector3>? UNIT_SOUND
+    {
+        add { if (value != null) _unitSound.Add(value); }
+        remove { if (value != null) _unitSound.Remove(value); }
+    }
 
     [Inject] Injector _injector = null!;
     [Inject] Context _context = null!;
@@ -105,7 +114,7 @@ public class GameManager
         Log.Info("RescueCount: " + rescueCount);
     }
 
-    public void FireSound(Vector3 position) => UNIT_SOUND.SafeInvoke(position);
+    public void FireSound(Vector3 position) => _unitSound.Invoke(position);
 
     /// <summary>Tears down the round's controllers; the events and <see cref="rescueCount"/> stay.</summary>
     public void Dispose()

@@ -122,8 +122,10 @@ public class UnitView : AnimationUnitView
         // A hidden hider shows again when caught; _isVissible keeps its value.
         if (_meshRenderer != null) _meshRenderer.Enabled = true;
         if (_enemyBehaviour != null) _enemyBehaviour.Enabled = false;
-        // Off the "Victim" layer, so no cone sees it any more.
-        IsVictim = false;
+        // Off the "Victim" layer, so no cone sees it any more. Not through IsVictim: that would switch
+        // the vision on for a moment, and a hider's never-used cone would build its mesh at the catch.
+        _isVictim = false;
+        SceneObject.Layer = LayerUtils.GetVictimLayer(false);
         SetVisionActive(false);
     }
 
