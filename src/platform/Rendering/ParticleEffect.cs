@@ -185,14 +185,7 @@ public sealed class ParticleEffect : Component
     void Emit(int n, ParticleRandom random)
     {
         if (n <= 0) return;
-        int capacity = Math.Max(1, MaxParticles);
-        if (_particles.Length != capacity)
-        {
-            var grown = new Particle[capacity];
-            Array.Copy(_particles, grown, Math.Min(_count, capacity));
-            _particles = grown;
-            _count = Math.Min(_count, capacity);
-        }
+        int capacity = FitCapacity();
         var origin = Transform.Position;
         var rotation = Transform.Rotation;
         float heading = MathEx.Heading(Transform.Forward);
@@ -209,6 +202,19 @@ public sealed class ParticleEffect : Component
             p.Spin = random.Range(SpinMin, SpinMax);
             p.Color = Color.Lerp(StartColor, StartColorAlt, random.Next01());
         }
+    }
+
+    // Sized when the effect is switched on (for pooled effects, when the pool is filled), so the first
+    // burst in play allocates nothing; again here only if the limit changed since.
+    int FitCapacity()
+    {
+        int capacity = Math.Max(1, MaxParticles);
+        if (_particles.Length == capacity) return capacity;
+        var grown = new Particle[capacity];
+        Array.Copy(_particles, grown, Math.Min(_count, capacity));
+        _particles = grown;
+        _count = Math.Min(_count, capacity);
+        return capacity;
     }
 
     void Place(int index, int count, ParticleRandom random, out Vector3 offset, out Vector3 direction)
@@ -260,6 +266,7 @@ public sealed class ParticleEffect : Component
         var engine = Engine.Current;
         engine.Get<ParticleSystemWorld>();
         engine.Get<RenderWorld>().Add(this);
+        FitCapacity();
         if (PlayOnEnable) PlayOne();
     }
 

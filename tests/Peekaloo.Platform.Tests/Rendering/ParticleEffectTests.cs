@@ -120,4 +120,26 @@ public class ParticleEffectTests
         host.RunFrames(120);
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
+
+    [Fact]
+    public void A_pooled_effect_built_in_a_batch_bursts_for_the_first_time_without_allocating()
+    {
+        var host = new HeadlessHost();
+        var lifecycle = host.Engine.Lifecycle;
+        lifecycle.BeginBatch();
+        var pooled = new SceneObject("Pool");
+        var fx = Sparks(pooled.Transform);
+        fx.MaxParticles = 16;
+        var warm = Sparks(name: "Warm");
+        lifecycle.EndBatch();
+        pooled.SetActive(false);
+        host.RunFrames(60);
+
+        pooled.SetActive(true);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        host.Step();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(10, fx.ParticleCount);
+        GC.KeepAlive(warm);
+    }
 }
