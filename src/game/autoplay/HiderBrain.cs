@@ -15,19 +15,24 @@ internal sealed class HiderBrain
 
     const float DecideSeconds = 0.2f;
     const float CandidatesPerDecision = 90;
-    const int PathChecks = 6;
+    const int PathChecks = 8;
     const float ArriveSpot = 0.35f;
     const float ArriveCage = 0.25f;
     const float ArriveCoin = 0.5f;
     // The seeker's cone reaches 4.5 ahead and its circle 1.8 around; a hider body adds its radius.
     const float EvadeDistance = 3.4f;
-    const float DangerDistance = 7.5f;
-    const float NearDistance = 4.2f;
-    const float DangerAngle = 75f;
+    const float DangerDistance = 6.5f;
+    const float NearDistance = 3f;
+    const float ApproachDistance = 9f;
+    const float ApproachAngle = 45f;
+    // A way that comes this close to the seeker (or where it is heading) is not taken.
+    const float PassDistance = 5f;
+    const float PassCheckLength = 12f;
+    const float PassCheckStep = 0.5f;
+    const float WalkSpeed = 5f;
+    const float PredictSeconds = 1.5f;
     const float SafeForErrand = 8.5f;
     const float ErrandReach = 9f;
-    const float PowerUpKeepOff = 1.7f;
-    const float BetterSpotMargin = 4f;
     const int RescueHoldFrames = 4;
 
     readonly Random _random;
@@ -97,16 +102,30 @@ internal sealed class HiderBrain
         return d < EvadeDistance && Sight.Clear(_seeker.Position, here);
     }
 
+    /// <summary>
+    /// Within reach of the cone with nothing in between (it turns fast, so where it faces matters
+    /// little), or so close that a step round the corner would do.
+    /// </summary>
     bool InDanger(Vector2 here)
     {
+        if (Threatened(here, DangerDistance)) return true;
+        // Coming this way with nothing in between: leave before it is close.
         float d = Vector2.Distance(here, _seeker.Position);
-        if (d < NearDistance) return true;
-        if (d > DangerDistance) return false;
-        if (!Sight.Clear(_seeker.Position, here)) return false;
-        // Facing this way, or walking this way.
-        return Geometry.AngleTo(_seeker.Position, _seeker.Facing, here) < DangerAngle
-            || (_seeker.Moving && Geometry.AngleTo(_seeker.Position, _seeker.Velocity, here) < DangerAngle);
+        return d < ApproachDistance && _seeker.Moving && Geometry.AngleTo(_seeker.Position, _seeker.Velocity, here) < ApproachAngle
+            && Sight.Clear(_seeker.Position, here);
     }
+
+    bool Threatened(Vector2 spot, float reach)
+    {
+        float d = MathF.Min(Vector2.Distance(spot, _seeker.Position), Vector2.Distance(spot, _seeker.Ahead));
+        if (d < NearDistance) return true;
+        if (d > reach) return false;
+        return Sight.Clear(_seeker.Position, spot) || Sight.Clear(_seeker.Ahead, spot);
+    }
+
+    /// <summary>The rest of the way runs past the seeker.</summary>
+    bool WayThreatened(Vector2 here) =>
+        _walker.HasGoal && MathF.Min(_walker.ClosestApproachAhead(here, _seeker.Position), _walker.ClosestApproachAhead(here, _seeker.Ahead)) < PassDistance;
 
     void Decide(LevelView level, NavMesh mesh, Vector2 here, float now, bool urgent)
     {
@@ -117,11 +136,12 @@ internal sealed class HiderBrain
         }
         if (InDanger(here))
         {
-            if (_plan != Plan.Flee || !_walker.HasGoal || SpotThreatened(_walker.Goal)) Flee(mesh, here, now);
+            if (_plan != Plan.Flee || !_walker.HasGoal || SpotThreatened(_walker.Goal) || WayThreatened(here)) Flee(mesh, here, now);
             return;
         }
-        // Still running from the last scare: finish the run.
-        if (_plan == Plan.Flee && _walker.HasGoal && !SpotThreatened(_walker.Goal)) return;
+        // Still running from the last scare: finish the run, unless it now leads past the seeker.
+        if (_plan == Plan.Flee && _walker.HasGoal && !SpotThreatened(_walker.Goal) && !WayThreatened(here)) return;
+        if (WayThreatened(here)) { _walker.Clear(); _spot = -1; }
 
         if ((_plan is Plan.Rescue or Plan.Coin) && ErrandStillSafe(level))
         {
@@ -129,17 +149,11 @@ internal sealed class HiderBrain
         }
         if (TryRescue(level, mesh, here, now) || TryCoin(level, mesh, here, now)) return;
         _plan = Plan.Hide;
-        if (_hold > 0) _hold = 0;
+        _hold = 0;
 
-        // Stay put while the spot is still good: every new start of walking is heard.
-        float current = _spot >= 0 ? Score(level, _spot, here, moving: false) : float.NegativeInfinity;
-        if (_spot >= 0 && !SpotThreatened(_spots!.Points[_spot]) && !_walker.HasGoal)
-        {
-            int better = PickSpot(level, mesh, here, flee: false, out float best);
-            if (better >= 0 && best > current + BetterSpotMargin) GoTo(mesh, here, better, now);
-            return;
-        }
-        if (_walker.HasGoal && _spot >= 0 && !SpotThreatened(_spots!.Points[_spot])) return;
+        // Stay put (or keep going) while the spot is still good: every new start of walking is heard,
+        // and a better spot is not worth the noise.
+        if (_spot >= 0 && !SpotThreatened(_spots!.Points[_spot])) return;
         int spot = PickSpot(level, mesh, here, flee: false, out _);
         if (spot >= 0) GoTo(mesh, here, spot, now);
     }
@@ -159,12 +173,7 @@ internal sealed class HiderBrain
         _walker.SetGoal(mesh, here, _spots!.Points[spot], now);
     }
 
-    bool SpotThreatened(Vector2 spot)
-    {
-        float d = Vector2.Distance(spot, _seeker.Position);
-        return d < NearDistance || (d < DangerDistance && Sight.Clear(_seeker.Position, spot)
-            && Geometry.AngleTo(_seeker.Position, _seeker.Facing, spot) < DangerAngle);
-    }
+    bool SpotThreatened(Vector2 spot) => Threatened(spot, DangerDistance);
 
     /// <summary>The best spot among a random sample, with the paths of the best few checked for running past the seeker.</summary>
     int PickSpot(LevelView level, NavMesh mesh, Vector2 here, bool flee, out float bestScore)
@@ -175,8 +184,12 @@ internal sealed class HiderBrain
         for (int s = 0; s < samples; s++)
         {
             int i = samples == spots.Count ? s : _random.Next(spots.Count);
+            var p = spots.Points[i];
             float score = Score(level, i, here, moving: true);
-            if (flee) score += 0.5f * Vector2.Distance(spots.Points[i], _seeker.Position);
+            // A way straight past the seeker is hardly ever worth a path search.
+            float line = Geometry.DistanceToSegment(_seeker.Position, here, p);
+            if (line < PassDistance) score -= (PassDistance - line) * 3f;
+            if (flee) score += 0.5f * Vector2.Distance(p, _seeker.Position);
             Keep(i, score, ref kept);
         }
         int best = -1;
@@ -186,11 +199,39 @@ internal sealed class HiderBrain
             var p = spots.Points[_top[k]];
             float length = PathWalker.Distance(mesh, _scratch, here, p);
             if (float.IsInfinity(length)) continue;
-            float pass = PathWalker.ClosestApproach(_scratch, _seeker.Position);
+            float pass = PassingDistance(_scratch);
             float score = _topScore[k] - 0.08f * MathF.Max(0f, length - Vector2.Distance(here, p));
-            if (pass < NearDistance) score -= (NearDistance - pass) * (flee ? 6f : 4f);
+            // Running past the seeker is worse than most places to hide, and the closer the worse;
+            // when fleeing every way may pass it, so the least bad one still wins.
+            if (pass < PassDistance) score -= (PassDistance - pass) * (PassDistance - pass) * 8f;
             if (score > bestScore) { bestScore = score; best = _top[k]; }
         }
+        return best;
+    }
+
+    /// <summary>
+    /// How close the way comes to the seeker, walking it at full speed while the seeker keeps going
+    /// as it goes now (for a little while; after that nobody knows).
+    /// </summary>
+    float PassingDistance(NavPath path)
+    {
+        float best = float.PositiveInfinity;
+        float walked = 0f;
+        for (int i = 0; i + 1 < path.Count && walked < PassCheckLength; i++)
+        {
+            var a = Geometry.Ground(path[i]);
+            var b = Geometry.Ground(path[i + 1]);
+            float length = Vector2.Distance(a, b);
+            for (float s = 0f; s < length && walked + s < PassCheckLength; s += PassCheckStep)
+            {
+                var at = length > 0f ? Vector2.Lerp(a, b, s / length) : a;
+                float t = MathF.Min((walked + s) / WalkSpeed, PredictSeconds);
+                best = MathF.Min(best, Vector2.Distance(at, _seeker.Position + _seeker.Velocity * t));
+            }
+            walked += length;
+        }
+        if (path.Count > 0 && walked < PassCheckLength)
+            best = MathF.Min(best, Vector2.Distance(Geometry.Ground(path[path.Count - 1]), _seeker.Ahead));
         return best;
     }
 
@@ -228,9 +269,7 @@ internal sealed class HiderBrain
             // Others draw the seeker: their steps are heard and their cages are visited.
             if (du < 2.5f) score -= units[u].IsDied() ? 1.5f : 2f;
         }
-        var powers = level.powerUps;
-        for (int p = 0; p < powers.Length; p++)
-            if (powers[p].Enabled && Vector2.Distance(Geometry.Ground(powers[p].Transform.Position), spot) < PowerUpKeepOff) score -= 50f;
+        if (PowerUpAvoidance.Near(level, spot)) score -= 50f;
         return score;
     }
 
@@ -308,8 +347,11 @@ internal sealed class HiderBrain
         return true;
     }
 
+    public static Action<string>? Trace;
+
     void Act(LevelView level, Vector2 here, float now, Stick stick)
     {
+        if (Trace != null && (int)(now * 60) % 6 == 0) Trace($"t{now:F2} me {here} plan {_plan} goal {(_walker.HasGoal ? _walker.Goal.ToString() : "-")} seeker {_seeker.Position} face {_seeker.Facing} d {Vector2.Distance(here, _seeker.Position):F1} los {Sight.Clear(_seeker.Position, here)}");
         if (_plan == Plan.Evade)
         {
             _walker.Clear();
@@ -329,7 +371,7 @@ internal sealed class HiderBrain
         if (_walker.Steer(here, now, arrive, out var direction))
         {
             if (_walker.StuckCount >= 2) { _walker.Clear(); _spot = -1; _nextDecision = now; }
-            stick.Push(AvoidPowerUps(level, here, direction));
+            stick.Push(PowerUpAvoidance.Steer(level, here, direction));
             return;
         }
         if (_plan == Plan.Rescue && _errand >= 0 && level.Units[_errand].IsDied()) _hold = RescueHoldFrames * 3;
@@ -352,27 +394,11 @@ internal sealed class HiderBrain
         {
             var d = Geometry.Direction(k * 22.5f);
             float free = Sight.Free(here, d, 2f);
-            float score = Vector2.Dot(d, wanted) + (free < 0.8f ? -3f : free < 1.6f ? -1f : 0f);
+            float score = Vector2.Dot(d, wanted) + (free < 0.8f ? -3f : free < 1.6f ? -1f : 0f)
+                + (PowerUpAvoidance.Blocks(_spots!.Level, here, d) ? -2f : 0f);
             if (score > bestScore) { bestScore = score; best = d; }
         }
         return best;
     }
 
-    static Vector2 AvoidPowerUps(LevelView level, Vector2 here, Vector2 direction)
-    {
-        var powers = level.powerUps;
-        var d = Vector2.Normalize(direction);
-        for (int p = 0; p < powers.Length; p++)
-        {
-            if (!powers[p].Enabled) continue;
-            var rel = Geometry.Ground(powers[p].Transform.Position) - here;
-            float dist = rel.Length();
-            if (dist > PowerUpKeepOff + 0.6f || Vector2.Dot(rel, d) <= 0f) continue;
-            // Step round it on the side the path already leans to.
-            var side = new Vector2(-d.Y, d.X);
-            if (Vector2.Dot(side, rel) > 0f) side = -side;
-            d = Vector2.Normalize(d + side * 1.2f);
-        }
-        return d;
-    }
 }

@@ -54,8 +54,15 @@ internal sealed class PathWalker
     public static float Distance(NavMesh mesh, NavPath scratch, Vector2 from, Vector2 to) =>
         mesh.FindPath(Ground(from, mesh), Ground(to, mesh), scratch) ? scratch.Length : float.PositiveInfinity;
 
-    /// <summary>The closest the path comes to <paramref name="point"/> (a way that runs past the seeker is a bad way).</summary>
-    public float ClosestApproach(Vector2 point) => ClosestApproach(_path, point);
+    /// <summary>The closest the rest of the way from <paramref name="position"/> comes to <paramref name="point"/>.</summary>
+    public float ClosestApproachAhead(Vector2 position, Vector2 point)
+    {
+        if (!HasGoal) return Vector2.Distance(position, point);
+        float best = Geometry.DistanceToSegment(point, position, Corner(_next));
+        for (int i = _next; i + 1 < _path.Count; i++)
+            best = MathF.Min(best, Geometry.DistanceToSegment(point, Corner(i), Corner(i + 1)));
+        return best;
+    }
 
     public static float ClosestApproach(NavPath path, Vector2 point)
     {

@@ -102,7 +102,7 @@ internal sealed class SeekerBrain
         if (_walker.Steer(here, now, Arrive, out var direction))
         {
             if (_walker.StuckCount >= 2) { _walker.Clear(); _nextDecision = now; }
-            stick.Push(Weave(here, direction, now));
+            stick.Push(PowerUpAvoidance.Steer(level, here, Weave(here, direction, now)));
             return;
         }
         Arrived(now);
