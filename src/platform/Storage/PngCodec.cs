@@ -4,19 +4,27 @@ using StbImageWriteSharp;
 namespace Peekaloo.Engine;
 
 /// <summary>
-/// PNG encoding and image decoding with a managed codec (no drawing library, works headless). Decoding
-/// also reads the other formats the decoder knows, since downloaded icons are not always PNG. Size and
-/// dimensions are checked against <see cref="ImageLimits"/> before any pixel is decoded.
+/// PNG encoding and decoding with a managed codec (no drawing library, works headless). Only PNG is
+/// decoded: the codec's readers of other formats can spin for ever on a few crafted bytes (a JPEG
+/// header with rubbish after it is enough), and icons come from the network. Size and dimensions are
+/// checked against <see cref="ImageLimits"/> before any pixel is decoded.
 /// </summary>
 public static class PngCodec
 {
-    /// <summary>Decodes an image; throws <see cref="InvalidDataException"/> when it is broken or too large.</summary>
+    static ReadOnlySpan<byte> Signature => [0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A];
+
+    /// <summary>Whether the data starts as a PNG file does.</summary>
+    public static bool LooksLikePng(ReadOnlySpan<byte> bytes) => bytes.StartsWith(Signature);
+
+    /// <summary>Decodes a PNG; throws <see cref="InvalidDataException"/> when it is broken, too large or not a PNG.</summary>
     public static ImageData Decode(byte[] bytes, ImageLimits? limits = null)
     {
         ArgumentNullException.ThrowIfNull(bytes);
         limits ??= ImageLimits.Local;
         if (bytes.LongLength > limits.MaxBytes)
             throw new InvalidDataException($"Image of {bytes.LongLength} bytes is larger than the limit of {limits.MaxBytes}.");
+        if (!LooksLikePng(bytes))
+            throw new InvalidDataException("Data is not a PNG image.");
         ImageInfo? info;
         try { info = ImageInfo.FromStream(new MemoryStream(bytes, writable: false)); }
         catch (Exception e) when (e is not OutOfMemoryException) { throw new InvalidDataException("Image header is broken: " + e.Message, e); }

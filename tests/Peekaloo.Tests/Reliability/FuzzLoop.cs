@@ -20,6 +20,9 @@ public sealed class FuzzLoop
     /// <summary>A case that must not take longer than this (a hang or a runaway allocation shows here).</summary>
     public TimeSpan Budget { get; init; } = TimeSpan.FromSeconds(5);
 
+    /// <summary>A case still running after this is taken for a hang; the loop stops there.</summary>
+    public TimeSpan HangAfter { get; init; } = TimeSpan.FromSeconds(30);
+
     public void Run(IEnumerable<HostileCase> cases, Action<HostileCase> check)
     {
         foreach (var c in cases)
@@ -27,8 +30,17 @@ public sealed class FuzzLoop
             Tried++;
             TriedByKind[c.Kind] = TriedByKind.GetValueOrDefault(c.Kind) + 1;
             var clock = Stopwatch.StartNew();
-            try { check(c); }
-            catch (Exception e) { Fault(c, $"{e.GetType().Name}: {FirstLine(e.Message)}"); }
+            // On a worker, so that a case that never ends is reported instead of hanging the run.
+            var work = Task.Run(() => check(c));
+            try
+            {
+                if (!work.Wait(HangAfter))
+                {
+                    Fault(c, $"still running after {HangAfter.TotalSeconds:0} s (abandoned)");
+                    break;
+                }
+            }
+            catch (AggregateException e) when (e.InnerException is { } inner) { Fault(c, $"{inner.GetType().Name}: {FirstLine(inner.Message)}"); }
             var took = clock.Elapsed;
             if (took > Slowest) Slowest = took;
             if (took > Budget) Fault(c, $"took {took.TotalSeconds:0.0} s");
