@@ -3,26 +3,32 @@ namespace Peekaloo.Bench;
 /// <summary>Runs the benchmark sections named on the command line (all by default) and prints their tables.</summary>
 public static class BenchmarkRunner
 {
-    static readonly (string name, string about, Action<TextWriter> run)[] Sections =
+    // Sections run by default print the table; the others find where time and allocations go.
+    static readonly (string name, string about, bool byDefault, Action<TextWriter> run)[] Sections =
     {
-        ("rounds", "simulation cost per frame and bytes allocated per frame in steady play", RoundBenchmarks.Run),
-        ("profile", "where a steady frame's time and allocations go", ProfileBenchmarks.Run),
-        ("allocations", "which hooks and systems allocate in steady play, and when", AllocationBenchmarks.Run),
-        ("growth", "how a round's cost grows with its units", GrowthBenchmarks.Run),
-        ("queries", "line casts, sphere overlaps and path queries on a 40 x 40 level", PhysicsBenchmarks.Run),
+        ("rounds", "simulation cost per frame and bytes allocated per frame in steady play", true, RoundBenchmarks.Run),
+        ("growth", "how a round's cost grows with its units", true, GrowthBenchmarks.Run),
+        ("stress-queries", "line casts, sphere overlaps and path queries on the stress level", true, StressQueryBenchmarks.Run),
+        ("queries", "line casts, sphere overlaps and path queries on a 40 x 40 level", true, PhysicsBenchmarks.Run),
+        ("autoplay", "whole hide rounds with the computer player, headless", true, AutoplayBenchmarks.Run),
+        ("startup", "start-up to the loading screen and the menu; peak memory of 20 rounds", true, StartupBenchmarks.Run),
+        ("profile", "where a steady frame's time and allocations go", false, ProfileBenchmarks.Run),
+        ("allocations", "which hooks and systems allocate in steady play, and when", false, AllocationBenchmarks.Run),
     };
 
     public static int Run(string[] args)
     {
+        if (args.Length == 3 && args[0] == ChildRun.Option) return ChildRun.Run(args[1], args[2]);
         var wanted = new HashSet<string>(args, StringComparer.OrdinalIgnoreCase);
         if (wanted.Contains("--help"))
         {
-            Console.WriteLine("Peekaloo.Bench [section ...]   sections: " + string.Join(", ", Sections.Select(s => s.name)));
+            Console.WriteLine("Peekaloo.Bench [section ...]   sections: " + string.Join(", ", Sections.Select(s => s.name))
+                + "; without any, those that print the table: " + string.Join(", ", Sections.Where(s => s.byDefault).Select(s => s.name)));
             return 0;
         }
-        foreach (var (name, about, run) in Sections)
+        foreach (var (name, about, byDefault, run) in Sections)
         {
-            if (wanted.Count > 0 && !wanted.Contains(name)) continue;
+            if (wanted.Count > 0 ? !wanted.Contains(name) : !byDefault) continue;
             Console.WriteLine($"## {name}: {about}");
             run(Console.Out);
             Console.WriteLine();

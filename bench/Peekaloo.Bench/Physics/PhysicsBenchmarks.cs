@@ -10,7 +10,7 @@ namespace Peekaloo.Bench;
 /// </summary>
 public static class PhysicsBenchmarks
 {
-    const int Samples = 1024;
+    internal const int Samples = 1024;
 
     public static void Run(TextWriter output)
     {
@@ -52,7 +52,7 @@ public static class PhysicsBenchmarks
         GC.KeepAlive(host);
     }
 
-    static void Report(TextWriter output, string name, Action<int> query)
+    internal static void Report(TextWriter output, string name, Action<int> query)
     {
         for (int i = 0; i < Samples; i++) query(i);   // warm up
         long bytesBefore = GC.GetAllocatedBytesForCurrentThread();

@@ -96,11 +96,16 @@ public sealed class Engine
     /// <summary>Runs one frame of <paramref name="deltaTime"/> seconds (before scaling).</summary>
     public void Frame(float deltaTime)
     {
+        var profile = Profile;
+        var mark = FrameProfile.StartIf(profile);
         FrameStarting?.Invoke();
+        profile?.Add(typeof(Engine), "frame start", mark);
         Clock.BeginFrame(deltaTime);
+        mark = FrameProfile.StartIf(profile);
         Scenes.CompletePending();
         if (Clock.FrameCount == 1 && ReportsResumeAtStart) Lifecycle.ReportAppPaused(false);
         Lifecycle.RunPendingFirstFrames();
+        profile?.Add(typeof(Lifecycle), "loads, first", mark);
 
         int steps = 0;
         while (Clock.PhysicsAccumulator >= GameClock.PhysicsStep - 1e-7 && steps < GameClock.MaxPhysicsStepsPerFrame)
@@ -115,19 +120,18 @@ public sealed class Engine
             Clock.PhysicsAccumulator = 0; // drop the backlog after a stall
 
         Lifecycle.RunFrameHooks();
-        if (Profile is { } profile)
-        {
-            var mark = FrameProfile.Start();
-            Sequences.ResumeAll();
-            profile.Add(typeof(SequenceRunner), "sequences", mark);
-            profile.Frames++;
-        }
-        else Sequences.ResumeAll();
+        mark = FrameProfile.StartIf(profile);
+        Sequences.ResumeAll();
+        profile?.Add(typeof(SequenceRunner), "sequences", mark);
         RunSystems(EngineStage.Tweens, Clock.DeltaTime);
         RunSystems(EngineStage.Animation, Clock.DeltaTime);
         Lifecycle.RunAfterFrameHooks();
         RunSystems(EngineStage.Effects, Clock.DeltaTime);
+        mark = FrameProfile.StartIf(profile);
         Lifecycle.EndOfFrame();
+        if (profile == null) return;
+        profile.Add(typeof(Lifecycle), "end of frame", mark);
+        profile.Frames++;
     }
 
     void RunSystems(EngineStage stage, float dt)

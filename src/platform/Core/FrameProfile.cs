@@ -27,6 +27,9 @@ public sealed class FrameProfile
     /// <summary>A reading to pass to <see cref="Add"/> when the measured work is done.</summary>
     public static Mark Start() => new(Stopwatch.GetTimestamp(), GC.GetAllocatedBytesForCurrentThread());
 
+    /// <summary>A reading when there is a profile to charge, else nothing (so an unprofiled frame pays no clock reads).</summary>
+    public static Mark StartIf(FrameProfile? profile) => profile != null ? Start() : default;
+
     /// <summary>Charges the time and bytes since <paramref name="start"/> to the part of <paramref name="type"/>.</summary>
     public void Add(Type type, string part, Mark start)
     {

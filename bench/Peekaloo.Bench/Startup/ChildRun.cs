@@ -1,0 +1,93 @@
+using System.Diagnostics;
+using Game;
+using Game.Autoplay;
+using Game.Content;
+using Game.States;
+using Peekaloo.Engine;
+using Peekaloo.Engine.Services;
+
+namespace Peekaloo.Bench;
+
+/// <summary>
+/// What the benchmark runs in a child process of its own: the game's headless start-up, with a line
+/// printed when a milestone is reached, or a long autoplay run that reports its peak memory. The
+/// start-up makes the same calls as the game's entry point.
+/// </summary>
+public static class ChildRun
+{
+    public const string Option = "--child";
+    public const string LoadingFrame = "loading-frame";
+    public const string MenuFrame = "menu-frame";
+    public const string PeakMemory = "peak-memory";
+    const int MaxFrames = 3000;
+
+    public static int Run(string what, string dataDir)
+    {
+        switch (what)
+        {
+            case LoadingFrame: return StartUp(dataDir, skipLoadingWait: false);
+            case MenuFrame: return StartUp(dataDir, skipLoadingWait: true);
+            case PeakMemory: return Memory(dataDir);
+            default:
+                Console.Error.WriteLine("Unknown child run " + what);
+                return 2;
+        }
+    }
+
+    static int StartUp(string dataDir, bool skipLoadingWait)
+    {
+        string[] args = ["--headless", "--data-dir", dataDir, "--offline", "--ads", "nofill", "--consent-geography", "none",
+            .. skipLoadingWait ? new[] { "--skip-loading-wait" } : []];
+        var options = GameOptions.Parse(args);
+        var host = new HeadlessHost(1f / 60f, options.Seed);
+        var engine = host.Engine;
+        var services = PlatformServices.Start(engine, args);
+        engine.App.Version = GameApp.VersionText;
+        engine.Screen.Width = options.Width;
+        engine.Screen.Height = options.Height;
+        GameStartup.Install(engine, options);
+        engine.ReportsResumeAtStart = true;
+        if (!skipLoadingWait)
+        {
+            host.Step();
+            bool loading = engine.Scenes.CurrentActiveScene.Name == GameBootstrap.LoadingSceneName;
+            Milestone(LoadingFrame, loading);
+        }
+        else
+        {
+            bool menu = host.RunUntil(() => InMenu(engine), MaxFrames);
+            Milestone(MenuFrame + " " + engine.Clock.FrameCount, menu);
+        }
+        services.Shutdown();
+        return 0;
+    }
+
+    static bool InMenu(Peekaloo.Engine.Engine engine) =>
+        engine.FindFirst<GameStartBehaviour>()?.Context is { } context
+        && context.Get<GameStateManager>().Current is GameMenuState && engine.FindFirst<LevelView>() != null;
+
+    static int Memory(string dataDir)
+    {
+        var result = AutoplayRun.Run(new AutoplayRunOptions { Mode = AutoplayMode.Both, Rounds = 20, Seed = 3, DataDir = dataDir });
+        Console.WriteLine($"{PeakMemory} {PeakResidentBytes()} {result.Rounds.Count} {result.GameSeconds:F1} {result.WallTime.TotalSeconds:F2}");
+        return result.Completed ? 0 : 1;
+    }
+
+    static void Milestone(string line, bool reached)
+    {
+        Console.WriteLine(reached ? line : "missed " + line);
+        Console.Out.Flush();
+    }
+
+    /// <summary>The most memory the process has held in RAM: the kernel's high-water mark where it keeps one.</summary>
+    public static long PeakResidentBytes()
+    {
+        const string status = "/proc/self/status";
+        if (File.Exists(status))
+            foreach (var line in File.ReadLines(status))
+                if (line.StartsWith("VmHWM:", StringComparison.Ordinal)
+                    && long.TryParse(line.AsSpan(6).Trim().TrimEnd("kB").Trim(), out long kb))
+                    return kb * 1024;
+        return Process.GetCurrentProcess().PeakWorkingSet64;
+    }
+}
