@@ -48,7 +48,8 @@ public sealed class ComputerPlayer
         _input = new ScriptedInput(engine.Get<InputState>());
         _hand = new PointerHand(_input);
         _stick = new Stick(_input);
-        var random = new Random(seed ?? 0);
+        // Without a seed each run plays differently, as people do.
+        var random = new Random(seed ?? Random.Shared.Next());
         _hider = new HiderBrain(random);
         _seeker = new SeekerBrain(random);
     }
