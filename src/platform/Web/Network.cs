@@ -14,8 +14,8 @@ public sealed class Network
     // One client for the whole process: connections are pooled and sockets are not exhausted.
     static readonly HttpClient SharedClient = new(new SocketsHttpHandler
     {
-        AllowAutoRedirect = true,
-        MaxAutomaticRedirections = 5,
+        // Redirects are followed by the request itself, which keeps them on the host it was sent to.
+        AllowAutoRedirect = false,
         AutomaticDecompression = DecompressionMethods.GZip | DecompressionMethods.Deflate | DecompressionMethods.Brotli,
         PooledConnectionLifetime = TimeSpan.FromMinutes(2),
         ConnectTimeout = TimeSpan.FromSeconds(30),

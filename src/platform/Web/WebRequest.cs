@@ -86,8 +86,8 @@ public sealed class WebRequest : IWaitCondition, IDisposable
         _cancel.CancelAfter(timeout);
         try
         {
-            using var message = new HttpRequestMessage(HttpMethod.Get, Url);
-            using var response = await client.SendAsync(message, HttpCompletionOption.ResponseHeadersRead, token).ConfigureAwait(false);
+            using var response = await SendFollowingRedirectsAsync(client, token).ConfigureAwait(false);
+            if (response is null) return;
             long? declared = response.Content.Headers.ContentLength;
             if (declared > maxBodyBytes)
             {
@@ -138,6 +138,51 @@ public sealed class WebRequest : IWaitCondition, IDisposable
             _cancel.Dispose();
         }
     }
+
+    /// <summary>
+    /// Sends the GET and follows up to <see cref="MaxRedirects"/> redirects, but only on the host the
+    /// request was sent to and never from https down to http: an address from outside (a catalogue's
+    /// icon, a service answer) must not be able to steer the game to other machines. Null when the
+    /// request already ended with an error.
+    /// </summary>
+    async Task<HttpResponseMessage?> SendFollowingRedirectsAsync(HttpClient client, CancellationToken token)
+    {
+        var address = new Uri(Url);
+        for (int hop = 0; ; hop++)
+        {
+            using var message = new HttpRequestMessage(HttpMethod.Get, address);
+            var response = await client.SendAsync(message, HttpCompletionOption.ResponseHeadersRead, token).ConfigureAwait(false);
+            int status = (int)response.StatusCode;
+            if (status is not (301 or 302 or 303 or 307 or 308)) return response;
+            var location = response.Headers.Location;
+            response.Dispose();
+            if (location is null)
+            {
+                Finish(WebResult.Failed($"Redirected (HTTP {status}) without a usable address."));
+                return null;
+            }
+            if (hop >= MaxRedirects)
+            {
+                Finish(WebResult.Failed($"Too many redirects (more than {MaxRedirects})."));
+                return null;
+            }
+            if (!Uri.TryCreate(address, location, out var next) || !Network.IsWebAddress(next.AbsoluteUri))
+            {
+                Finish(WebResult.Failed($"Redirected to '{location}', which is not an http or https address."));
+                return null;
+            }
+            if (!string.Equals(next.IdnHost, address.IdnHost, StringComparison.OrdinalIgnoreCase)
+                || (address.Scheme == Uri.UriSchemeHttps && next.Scheme != Uri.UriSchemeHttps))
+            {
+                Finish(WebResult.Failed($"Redirected to another host or to plain http ({next.GetLeftPart(UriPartial.Authority)}); not followed."));
+                return null;
+            }
+            address = next;
+        }
+    }
+
+    /// <summary>How many redirects a request follows on its own host.</summary>
+    public const int MaxRedirects = 5;
 
     /// <summary>The whole body, or null once it grows past the limit.</summary>
     static async Task<byte[]?> ReadLimitedAsync(HttpContent content, long limit, CancellationToken token)
