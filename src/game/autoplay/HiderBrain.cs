@@ -14,8 +14,6 @@ internal sealed class HiderBrain
     enum Plan { Hide, Flee, Evade, Rescue, Coin }
 
     const float DecideSeconds = 0.2f;
-    const float CandidatesPerDecision = 90;
-    const int PathChecks = 8;
     const float ArriveSpot = 0.35f;
     const float ArriveCage = 0.25f;
     const float ArriveCoin = 0.5f;
@@ -25,22 +23,15 @@ internal sealed class HiderBrain
     const float NearDistance = 3f;
     const float ApproachDistance = 9f;
     const float ApproachAngle = 45f;
-    // A way that comes this close to the seeker (or where it is heading) is not taken.
-    const float PassDistance = 5f;
-    const float PassCheckLength = 12f;
-    const float PassCheckStep = 0.5f;
-    const float WalkSpeed = 5f;
-    const float PredictSeconds = 1.5f;
+    const float PassDistance = HidingSpotPicker.PassDistance;
     const float SafeForErrand = 8.5f;
     const float ErrandReach = 9f;
     const int RescueHoldFrames = 4;
 
-    readonly Random _random;
     readonly PathWalker _walker = new();
     readonly NavPath _scratch = new();
     readonly SeekerWatch _seeker = new();
-    readonly int[] _top = new int[PathChecks];
-    readonly float[] _topScore = new float[PathChecks];
+    readonly HidingSpotPicker _picker;
     SpotMap? _spots;
     Plan _plan;
     int _spot = -1;
@@ -48,12 +39,13 @@ internal sealed class HiderBrain
     int _hold;
     float _nextDecision;
 
-    public HiderBrain(Random random) => _random = random;
+    public HiderBrain(Random random) => _picker = new HidingSpotPicker(random, _seeker);
 
     /// <summary>A new round on the level <paramref name="spots"/> describes.</summary>
     public void Begin(SpotMap spots)
     {
         _spots = spots;
+        _picker.Begin(spots);
         _plan = Plan.Hide;
         _spot = -1;
         _errand = -1;
@@ -154,7 +146,7 @@ internal sealed class HiderBrain
         // Stay put (or keep going) while the spot is still good: every new start of walking is heard,
         // and a better spot is not worth the noise.
         if (_spot >= 0 && !SpotThreatened(_spots!.Points[_spot])) return;
-        int spot = PickSpot(level, mesh, here, flee: false, out _);
+        int spot = _picker.Pick(level, mesh, here, flee: false);
         if (spot >= 0) GoTo(mesh, here, spot, now);
     }
 
@@ -163,7 +155,7 @@ internal sealed class HiderBrain
         _plan = Plan.Flee;
         _errand = -1;
         _hold = 0;
-        int spot = PickSpot(_spots!.Level, mesh, here, flee: true, out _);
+        int spot = _picker.Pick(_spots!.Level, mesh, here, flee: true);
         if (spot >= 0) GoTo(mesh, here, spot, now);
     }
 
@@ -174,104 +166,6 @@ internal sealed class HiderBrain
     }
 
     bool SpotThreatened(Vector2 spot) => Threatened(spot, DangerDistance);
-
-    /// <summary>The best spot among a random sample, with the paths of the best few checked for running past the seeker.</summary>
-    int PickSpot(LevelView level, NavMesh mesh, Vector2 here, bool flee, out float bestScore)
-    {
-        var spots = _spots!;
-        int kept = 0;
-        int samples = (int)MathF.Min(CandidatesPerDecision, spots.Count);
-        for (int s = 0; s < samples; s++)
-        {
-            int i = samples == spots.Count ? s : _random.Next(spots.Count);
-            var p = spots.Points[i];
-            float score = Score(level, i, here, moving: true);
-            // A way straight past the seeker is hardly ever worth a path search.
-            float line = Geometry.DistanceToSegment(_seeker.Position, here, p);
-            if (line < PassDistance) score -= (PassDistance - line) * 3f;
-            if (flee) score += 0.5f * Vector2.Distance(p, _seeker.Position);
-            Keep(i, score, ref kept);
-        }
-        int best = -1;
-        bestScore = float.NegativeInfinity;
-        for (int k = 0; k < kept; k++)
-        {
-            var p = spots.Points[_top[k]];
-            float length = PathWalker.Distance(mesh, _scratch, here, p);
-            if (float.IsInfinity(length)) continue;
-            float pass = PassingDistance(_scratch);
-            float score = _topScore[k] - 0.08f * MathF.Max(0f, length - Vector2.Distance(here, p));
-            // Running past the seeker is worse than most places to hide, and the closer the worse;
-            // when fleeing every way may pass it, so the least bad one still wins.
-            if (pass < PassDistance) score -= (PassDistance - pass) * (PassDistance - pass) * 8f;
-            if (score > bestScore) { bestScore = score; best = _top[k]; }
-        }
-        return best;
-    }
-
-    /// <summary>
-    /// How close the way comes to the seeker, walking it at full speed while the seeker keeps going
-    /// as it goes now (for a little while; after that nobody knows).
-    /// </summary>
-    float PassingDistance(NavPath path)
-    {
-        float best = float.PositiveInfinity;
-        float walked = 0f;
-        for (int i = 0; i + 1 < path.Count && walked < PassCheckLength; i++)
-        {
-            var a = Geometry.Ground(path[i]);
-            var b = Geometry.Ground(path[i + 1]);
-            float length = Vector2.Distance(a, b);
-            for (float s = 0f; s < length && walked + s < PassCheckLength; s += PassCheckStep)
-            {
-                var at = length > 0f ? Vector2.Lerp(a, b, s / length) : a;
-                float t = MathF.Min((walked + s) / WalkSpeed, PredictSeconds);
-                best = MathF.Min(best, Vector2.Distance(at, _seeker.Position + _seeker.Velocity * t));
-            }
-            walked += length;
-        }
-        if (path.Count > 0 && walked < PassCheckLength)
-            best = MathF.Min(best, Vector2.Distance(Geometry.Ground(path[path.Count - 1]), _seeker.Ahead));
-        return best;
-    }
-
-    void Keep(int index, float score, ref int kept)
-    {
-        if (kept < PathChecks)
-        {
-            _top[kept] = index;
-            _topScore[kept] = score;
-            kept++;
-            return;
-        }
-        int worst = 0;
-        for (int k = 1; k < kept; k++) if (_topScore[k] < _topScore[worst]) worst = k;
-        if (score <= _topScore[worst]) return;
-        _top[worst] = index;
-        _topScore[worst] = score;
-    }
-
-    /// <summary>How good a hiding spot is: far from the seeker and where it is heading, out of its sight, sheltered, near.</summary>
-    float Score(LevelView level, int index, Vector2 here, bool moving)
-    {
-        var spot = _spots!.Points[index];
-        var seeker = _seeker.Position;
-        float d = MathF.Min(Vector2.Distance(spot, seeker), Vector2.Distance(spot, _seeker.Ahead));
-        float score = MathF.Min(d, 14f);
-        if (!Sight.Clear(seeker, spot)) score += 5f;
-        score += 0.6f * _spots.Shelter[index];
-        if (moving) score -= 0.12f * Vector2.Distance(here, spot);
-
-        var units = level.Units;
-        for (int u = 2; u < units.Length; u++)
-        {
-            float du = Vector2.Distance(units[u].Position, spot);
-            // Others draw the seeker: their steps are heard and their cages are visited.
-            if (du < 2.5f) score -= units[u].IsDied() ? 1.5f : 2f;
-        }
-        if (PowerUpAvoidance.Near(level, spot)) score -= 50f;
-        return score;
-    }
 
     bool ErrandStillSafe(LevelView level)
     {
@@ -347,11 +241,8 @@ internal sealed class HiderBrain
         return true;
     }
 
-    public static Action<string>? Trace;
-
     void Act(LevelView level, Vector2 here, float now, Stick stick)
     {
-        if (Trace != null && (int)(now * 60) % 6 == 0) Trace($"t{now:F2} me {here} plan {_plan} goal {(_walker.HasGoal ? _walker.Goal.ToString() : "-")} seeker {_seeker.Position} face {_seeker.Facing} d {Vector2.Distance(here, _seeker.Position):F1} los {Sight.Clear(_seeker.Position, here)}");
         if (_plan == Plan.Evade)
         {
             _walker.Clear();
