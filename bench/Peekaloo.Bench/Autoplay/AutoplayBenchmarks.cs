@@ -7,12 +7,25 @@ public static class AutoplayBenchmarks
 {
     public static void Run(TextWriter output)
     {
-        // The first run pays for compiling the game's code; it is shown, then the steady runs.
         output.WriteLine("One whole hide round with the computer player per run: menu, round, end screen (start-up not counted).");
         output.WriteLine($"  {"run",-30} {"level",6} {"round s",8} {"game s",8} {"wall ms",8} {"game s / wall s",16} {"outcome",8}");
-        Row(output, "first in the process", level: 13, seed: 1);
-        for (int i = 0; i < 3; i++) Row(output, "largest level", level: 13, seed: 2 + i);
-        Row(output, "first level", level: 2, seed: 9);
+        // A fresh process pays for compiling the game's code as it goes, as a test run or CI would.
+        for (int i = 0; i < 2; i++) Cold(output);
+        for (int i = 0; i < 3; i++) Row(output, "largest level, warm", level: 13, seed: 2 + i);
+        Row(output, "first level, warm", level: 2, seed: 9);
+    }
+
+    static void Cold(TextWriter output)
+    {
+        var (line, _) = StartupBenchmarks.Child(ChildRun.AutoplayRound, TimeSpan.FromMinutes(2));
+        var p = line?.Split(' ');
+        if (p is not { Length: 5 } || !double.TryParse(p[1], System.Globalization.CultureInfo.InvariantCulture, out double ms)
+            || !double.TryParse(p[2], System.Globalization.CultureInfo.InvariantCulture, out double game))
+        {
+            output.WriteLine($"  {"largest level, fresh process",-30} did not finish ({line ?? "no output"})");
+            return;
+        }
+        output.WriteLine($"  {"largest level, fresh process",-30} {13,6} {p[3],8} {game,8:F1} {ms,8:F0} {game / (ms / 1000),16:F0} {p[4],8}");
     }
 
     static void Row(TextWriter output, string name, int level, int seed)

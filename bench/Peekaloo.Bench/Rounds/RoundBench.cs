@@ -32,11 +32,27 @@ public static class RoundBench
         afterStart?.Invoke(game);
         game.Seconds(MathF.Max(0f, warmUpSeconds - StartSeconds));
         int before = Caught(game);
+        // Always on, to tell the phone-service stand-ins' allocations apart; it costs about a
+        // microsecond a frame on the largest level.
+        profile ??= new FrameProfile();
         game.Engine.Profile = profile;
         var figures = new FrameSampler(frames) { AfterFrame = sampler }.Run(game.Host, () => game.State != round);
         game.Engine.Profile = null;
         stick.Detach(game.Host);
-        return new RoundRun(figures, Units(game).Count, before, Caught(game), Physics.World.ColliderCount);
+        return new RoundRun(figures, Units(game).Count, before, Caught(game), Physics.World.ColliderCount,
+            ServiceBytes(profile) / Math.Max(1.0, figures.Frames));
+    }
+
+    /// <summary>
+    /// Bytes allocated by the simulated ad networks and the other services, and by the main-thread
+    /// queue that runs their follow-ups: offline, the ad manager asks for a new ad every second.
+    /// </summary>
+    static long ServiceBytes(FrameProfile profile)
+    {
+        long bytes = 0;
+        foreach (var e in profile.Entries)
+            if (e.Type == typeof(Peekaloo.Engine.Services.ServiceScheduler) || e.Type == typeof(MainThreadDispatcher)) bytes += e.Bytes;
+        return bytes;
     }
 
     /// <summary>

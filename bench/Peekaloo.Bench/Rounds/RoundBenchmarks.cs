@@ -22,13 +22,15 @@ public static class RoundBenchmarks
         output.WriteLine("Sampled after 8 s of play (start delay, seeker let loose, pools filled) for up to 40 s or until the round ends;");
         output.WriteLine("the stress round from 1 s after its seekers are let loose, for 10 s.");
         FigureTable.Header(output);
-        FigureTable.Row(output, "hide round, largest level", RoundBench.Play(true, RoundBench.LargestLevel, Frames));
-        FigureTable.Row(output, "seek round, largest level", RoundBench.Play(false, RoundBench.LargestLevel, Frames));
+        FigureTable.Row(output, "hide, largest level", RoundBench.Play(true, RoundBench.LargestLevel, Frames));
+        FigureTable.Row(output, "seek, largest level", RoundBench.Play(false, RoundBench.LargestLevel, Frames));
         var stress = StressLevel.Make(largest, StressUnits, StressSeekers);
         var run = RoundBench.Play(true, 2, StressFrames, StressWarmUp, StressLevel.Scenes(stress), RoundBench.LooseExtraSeekers);
-        FigureTable.Row(output, "hide round, stress level", run);
+        FigureTable.Row(output, "hide, stress level", run);
         output.WriteLine($"  (stress level: {stress.Walls.Count + stress.Furniture.Count} walls and furniture, {run.Colliders} colliders in the world with units, doors, coins and power-ups)");
-        output.WriteLine("  caught: units caught when sampling began - when it ended / units in the level");
+        output.WriteLine("  B/frame: all bytes allocated a frame; of which: by the phone-service stand-ins and their main-thread follow-ups");
+        output.WriteLine("  (offline, the ad manager asks for a new ad every second, as it does after any failed load); game: the rest.");
+        output.WriteLine("  alloc fr: frames that allocated at all; caught: units caught when sampling began - when it ended / units in the level.");
     }
 
     /// <summary>The last shipped level file: the largest one.</summary>

@@ -19,6 +19,7 @@ public static class ChildRun
     public const string LoadingFrame = "loading-frame";
     public const string MenuFrame = "menu-frame";
     public const string PeakMemory = "peak-memory";
+    public const string AutoplayRound = "autoplay-round";
     const int MaxFrames = 3000;
 
     public static int Run(string what, string dataDir)
@@ -28,6 +29,7 @@ public static class ChildRun
             case LoadingFrame: return StartUp(dataDir, skipLoadingWait: false);
             case MenuFrame: return StartUp(dataDir, skipLoadingWait: true);
             case PeakMemory: return Memory(dataDir);
+            case AutoplayRound: return Round(dataDir);
             default:
                 Console.Error.WriteLine("Unknown child run " + what);
                 return 2;
@@ -71,6 +73,17 @@ public static class ChildRun
         var result = AutoplayRun.Run(new AutoplayRunOptions { Mode = AutoplayMode.Both, Rounds = 20, Seed = 3, DataDir = dataDir });
         Console.WriteLine($"{PeakMemory} {PeakResidentBytes()} {result.Rounds.Count} {result.GameSeconds:F1} {result.WallTime.TotalSeconds:F2}");
         return result.Completed ? 0 : 1;
+    }
+
+    /// <summary>One hide round on the largest level in a process that has compiled nothing of the game yet.</summary>
+    static int Round(string dataDir)
+    {
+        var result = AutoplayRun.Run(new AutoplayRunOptions { Mode = AutoplayMode.Hide, Rounds = 1, Level = 13, Seed = 1, DataDir = dataDir });
+        if (result.Rounds.Count == 0) { Milestone(AutoplayRound, false); return 1; }
+        var round = result.Rounds[0];
+        Console.WriteLine(FormattableString.Invariant(
+            $"{AutoplayRound} {result.WallTime.TotalMilliseconds:F0} {result.GameSeconds:F1} {round.GameSeconds:F1} {round.Outcome}"));
+        return 0;
     }
 
     static void Milestone(string line, bool reached)

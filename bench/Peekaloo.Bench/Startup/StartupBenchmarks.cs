@@ -45,7 +45,7 @@ public static class StartupBenchmarks
     }
 
     /// <summary>Runs the benchmark itself as a child doing <paramref name="what"/>; returns its line (the first that starts with <paramref name="what"/>) and when it came.</summary>
-    static (string? line, double ms) Child(string what, TimeSpan limit)
+    internal static (string? line, double ms) Child(string what, TimeSpan limit)
     {
         string dataDir = Path.Combine(Path.GetTempPath(), "peekaloo-bench-child-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dataDir);
