@@ -8,8 +8,10 @@ namespace Peekaloo.Engine;
 /// </summary>
 public sealed class NavPath
 {
-    Vector3[] _corners = new Vector3[16];
-    float[] _rest = new float[16];
+    // Room for the corners of a path through a maze of rooms, so agents rarely grow it in play.
+    const int InitialCorners = 32;
+    Vector3[] _corners = new Vector3[InitialCorners];
+    float[] _rest = new float[InitialCorners];
 
     public int Count { get; private set; }
     /// <summary>Length along the corners.</summary>
