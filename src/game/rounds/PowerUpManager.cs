@@ -16,7 +16,9 @@ public class PowerUpManager : Mediator<LevelView>
 {
     public const string NotAvailableText = "Rewarded video not Available";
     public const string NotRewardedText = "Not Rewarded";
-    public const float BoostedSpeed = 3.0f;
+    /// <summary>A boost triples the round's speed: the default table's speed of 1 becomes 3.0. Our
+    /// tuned table moves faster than 3, so a fixed 3.0 would slow the player down.</summary>
+    public const float BoostFactor = 3.0f;
     public const float BoostedAnimationSpeed = 1.5f;
 
     /// <summary>The manager shown last; the game view's timed endings reach it here.</summary>
@@ -133,7 +135,7 @@ public class PowerUpManager : Mediator<LevelView>
     {
         Log.Info("Speed Increased");
         if (player.Animator != null) player.Animator.Speed = BoostedAnimationSpeed;
-        _config.SetValue(BoostedSpeed);
+        _config.SetValue(initialSpeed * BoostFactor);
     }
 
     public void DecreaseSpeed(UnitView player)

@@ -51,11 +51,11 @@ public class PowerUpTests : IDisposable
 
         _manager.IncreaseSpeed(power, _player);
         _world.GameView.IncreaseTheSpeed();
-        Assert.Equal(PowerUpManager.BoostedSpeed, Speed);
+        Assert.Equal(start * PowerUpManager.BoostFactor, Speed);
         Assert.Equal(1.5f, _player.Animator!.Speed);
 
         _world.Seconds(9.9f);
-        Assert.Equal(PowerUpManager.BoostedSpeed, Speed);
+        Assert.Equal(start * PowerUpManager.BoostFactor, Speed);
         _world.Seconds(0.2f);
         Assert.Equal(start, Speed);
         Assert.Equal(1f, _player.Animator.Speed);
@@ -171,7 +171,7 @@ public class PowerUpTests : IDisposable
         float ended = _world.Time;
         _world.Frames(2);
 
-        Assert.Equal(rewarded ? PowerUpManager.BoostedSpeed : start, Speed);
+        Assert.Equal(rewarded ? start * PowerUpManager.BoostFactor : start, Speed);
         Assert.Equal(rewarded ? 0 : 1, Toasts().Count(t => t == PowerUpManager.NotRewardedText));
         // The effect waits for the two seconds of video.
         if (rewarded) Assert.InRange(ended - takenAt, 2f, 2.5f);
