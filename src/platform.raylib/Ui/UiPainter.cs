@@ -76,6 +76,10 @@ internal sealed class UiPainter : IDisposable
     {
         var m = Matrix4x4.CreateScale(1f, -1f, 1f) * world * Matrix4x4.CreateScale(1f, -1f, 1f)
                 * Matrix4x4.CreateTranslation(0f, _height, 0f);
+        // The UI is flat: a depth scale or offset from a tween would push the batch's own depth out of
+        // the view volume and the element would vanish, so depth passes through untouched.
+        m.M13 = 0f; m.M23 = 0f; m.M43 = 0f;
+        m.M31 = 0f; m.M32 = 0f; m.M33 = 1f;
         RL.Rlgl.PushMatrix();
         RL.Rlgl.MultMatrixf(&m.M11);
     }
