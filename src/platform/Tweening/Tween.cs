@@ -40,17 +40,21 @@ public abstract class Tween
 
     // ---- Making tweens ----
 
+    // Straight blends from start to end; the ease has already shaped t.
+    static readonly Func<float, float, float, float> LerpFloat = static (a, b, t) => a + (b - a) * t;
+    static readonly Func<Vector3, Vector3, float, Vector3> LerpVector = static (a, b, t) => a + (b - a) * t;
+
     /// <summary>Tweens a float read by <paramref name="getter"/> and written by <paramref name="setter"/>.</summary>
     public static Tween To(Func<float> getter, Action<float> setter, float end, float duration) =>
-        Tweens.Current.Add(new FloatTween(getter, setter, end, duration, null));
+        Tweens.Current.Add(new ValueTween<float>(getter, setter, LerpFloat, end, duration, null));
 
     /// <summary>Tweens a vector read by <paramref name="getter"/> and written by <paramref name="setter"/>.</summary>
     public static Tween To(Func<Vector3> getter, Action<Vector3> setter, Vector3 end, float duration) =>
-        Tweens.Current.Add(new VectorTween(getter, setter, end, duration, null));
+        Tweens.Current.Add(new ValueTween<Vector3>(getter, setter, LerpVector, end, duration, null));
 
     /// <summary>Tweens a transform's local scale; the transform is the target.</summary>
     public static Tween Scale(Transform transform, Vector3 end, float duration) =>
-        Tweens.Current.Add(new VectorTween(() => transform.LocalScale, v => transform.LocalScale = v, end, duration, transform));
+        Tweens.Current.Add(new ValueTween<Vector3>(() => transform.LocalScale, v => transform.LocalScale = v, LerpVector, end, duration, transform));
 
     public static Tween Scale(Transform transform, float end, float duration) => Scale(transform, new Vector3(end), duration);
 
@@ -66,7 +70,7 @@ public abstract class Tween
 
     /// <summary>Fades an opacity to <paramref name="end"/>; the fadable is the target.</summary>
     public static Tween Fade(IFadable fadable, float end, float duration) =>
-        Tweens.Current.Add(new FloatTween(() => fadable.Opacity, v => fadable.Opacity = v, end, duration, fadable));
+        Tweens.Current.Add(new ValueTween<float>(() => fadable.Opacity, v => fadable.Opacity = v, LerpFloat, end, duration, fadable));
 
     /// <summary>An empty chain: tweens appended to it play one after another.</summary>
     public static TweenChain Chain() => Tweens.Current.Add(new TweenChain());
