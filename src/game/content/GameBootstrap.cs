@@ -30,9 +30,16 @@ public static class GameBootstrap
         engine.Scenes.LoadNow(options.SkipLoadingWait ? GameplaySceneIndex : LoadingSceneIndex);
     }
 
-    /// <summary>Registers the resources and the build list with the shipped levels.</summary>
-    public static void Install(Engine engine) =>
-        Install(engine, new LevelCatalog(Path.Combine(engine.App.AssetsPath, "levels")));
+    /// <summary>Registers the resources and the build list with the shipped levels and, after them, the daily level.</summary>
+    public static void Install(Engine engine)
+    {
+        var levels = new LevelCatalog(Path.Combine(engine.App.AssetsPath, "levels"));
+        Install(engine, director =>
+        {
+            LevelScenes.Register(director, levels);
+            Game.Desktop.DailyLevel.Register(director);
+        });
+    }
 
     /// <summary>Registers the resources and the build list with the levels of <paramref name="levels"/>.</summary>
     public static void Install(Engine engine, LevelCatalog levels, float loadingSeconds = LoadingSeconds) =>

@@ -1,0 +1,51 @@
+using System.Numerics;
+using Game.UI;
+using Peekaloo.Engine;
+using Peekaloo.Engine.UI;
+
+namespace Game.Desktop;
+
+/// <summary>
+/// Makes the menu's daily button: a gold pill with a little calendar, under the level's name, and a
+/// red dot on its corner while today's level is still to be won.
+/// </summary>
+public static class DailyButtonBuilder
+{
+    static readonly Vector2 Size = new(440f, 120f);
+
+    public static DailyButton Build(MenuHud menu)
+    {
+        var parent = menu.MiddleScreenElements.Transform;
+        var button = DesktopUi.Button(parent, "DailyButton", "", DesktopUi.Gold, DesktopUi.Top, new Vector2(0f, -450f), Size);
+        var face = button.GetComponent<UiImage>()!;
+        face.CornerRadius = Size.Y * 0.5f;
+        Calendar(button.Transform);
+        var label = UiBuild.Label(button.Transform, DailyButton.PlayText, 54f, Color.White);
+        label.Rect.Stretch(120f, face.BottomEdge, 24f, 0f);
+        label.Outline = true;
+        label.OutlineColor = DesktopUi.Darker(DesktopUi.Gold, 0.45f);
+        label.OutlineWidth = 5f;
+        label.Wrap = false;
+        label.ShrinkToFit = true;
+
+        var dot = DesktopUi.Shape(button.Transform, "NewDot", DesktopUi.Red, new Vector2(-14f, -14f), new Vector2(44f, 44f), 22f, DesktopUi.TopRight);
+        dot.BorderWidth = 5f;
+        dot.BorderColor = Color.White;
+
+        var daily = button.SceneObject.AddComponent<DailyButton>();
+        daily.Button = button;
+        daily.Label = label;
+        daily.NewDot = dot.SceneObject;
+        return daily;
+    }
+
+    // A white page with a red top strip and two rings.
+    static void Calendar(Transform button)
+    {
+        var page = DesktopUi.Shape(button, "Calendar", Color.White, new Vector2(72f, 4f), new Vector2(66f, 62f), 10f, DesktopUi.Left);
+        DesktopUi.Shape(page.Transform, "Strip", DesktopUi.Red, new Vector2(0f, 20f), new Vector2(66f, 20f), 8f);
+        for (int side = -1; side <= 1; side += 2)
+            DesktopUi.Shape(page.Transform, "Ring", DesktopUi.Ink, new Vector2(side * 16f, 31f), new Vector2(10f, 18f), 5f);
+        DesktopUi.Shape(page.Transform, "Day", DesktopUi.Ink, new Vector2(0f, -10f), new Vector2(26f, 18f), 4f);
+    }
+}

@@ -1,0 +1,58 @@
+using System.Numerics;
+using Peekaloo.Engine;
+using Peekaloo.Engine.UI;
+
+namespace Game.Desktop;
+
+/// <summary>
+/// Makes the pause panel: a dimmed round behind a cream card with a round pause badge on its top
+/// edge, "PAUSED", four big buttons (RESUME green, RESTART blue, SETTINGS purple, MENU orange) and
+/// a hint naming the resume key.
+/// </summary>
+public static class PausePanelBuilder
+{
+    /// <summary>Above the HUD (10), under the desktop settings panel.</summary>
+    public const int SortOrder = 30;
+
+    static readonly Vector2 CardSize = new(820f, 1120f);
+    static readonly Vector2 ButtonSize = new(620f, 150f);
+
+    public static PausePanel Build()
+    {
+        var canvas = DesktopUi.ModalCanvas("PauseCanvas", SortOrder);
+        var root = canvas.Transform;
+        var card = DesktopUi.Card(root, CardSize, new Vector2(0f, -20f));
+        Badge(card.Transform);
+        DesktopUi.Title(card.Transform, "PAUSED", -150f, 96f);
+
+        var panel = canvas.SceneObject.AddComponent<PausePanel>();
+        panel.Canvas = canvas;
+        panel.Card = card.Transform;
+        panel.ResumeButton = Button(card.Transform, "ResumeButton", "RESUME", DesktopUi.Green, 180f);
+        panel.RestartButton = Button(card.Transform, "RestartButton", "RESTART", DesktopUi.Blue, 10f);
+        panel.SettingsButton = Button(card.Transform, "SettingsButton", "SETTINGS", DesktopUi.Purple, -160f);
+        panel.MenuButton = Button(card.Transform, "MenuButton", "MENU", DesktopUi.Orange, -330f);
+        panel.Hint = DesktopUi.Caption(card.Transform, "Hint", "", 40f, DesktopUi.Muted, DesktopUi.Bottom, new Vector2(0f, 80f),
+            new Vector2(700f, 60f));
+        panel.SettingsSlot = UiBuild.Stretched(root, "SettingsSlot").Transform;
+        canvas.DefaultFocus = panel.ResumeButton;
+        canvas.SceneObject.SetActive(false);
+        return panel;
+    }
+
+    static UiButton Button(Transform card, string name, string label, Color color, float y) =>
+        DesktopUi.Button(card, name, label, color, DesktopUi.Centre, new Vector2(0f, y), ButtonSize, 64f);
+
+    // A blue disc with two white bars, half over the card's top edge.
+    static void Badge(Transform card)
+    {
+        var disc = DesktopUi.Shape(card, "Badge", DesktopUi.Blue, new Vector2(0f, 0f), new Vector2(190f, 190f), 95f, DesktopUi.Top);
+        disc.BorderWidth = 8f;
+        disc.BorderColor = Color.White;
+        disc.DropShadow = true;
+        disc.BottomEdge = 10f;
+        disc.BottomEdgeColor = DesktopUi.Darker(DesktopUi.Blue, 0.7f);
+        for (int side = -1; side <= 1; side += 2)
+            DesktopUi.Shape(disc.Transform, "Bar", Color.White, new Vector2(side * 24f, 4f), new Vector2(30f, 86f), 10f);
+    }
+}
