@@ -9,11 +9,12 @@ public sealed class LogCapture : IDisposable
     readonly Action<LogLevel, string> _sink;
     readonly bool _wasForced;
 
-    public LogCapture()
+    /// <summary>Keeps the lines of <paramref name="minimum"/> and above (a long run keeps only its errors, or it would grow without end).</summary>
+    public LogCapture(LogLevel minimum = LogLevel.Info)
     {
         _wasForced = EngineLog.Forced;
         EngineLog.Forced = true;
-        _sink = (level, text) => Lines.Enqueue((level, text));
+        _sink = (level, text) => { if (level >= minimum) Lines.Enqueue((level, text)); };
         EngineLog.AddSink(_sink);
     }
 

@@ -1,0 +1,116 @@
+using Game;
+using Game.Autoplay;
+using Game.UI.Pool;
+using Peekaloo.Engine;
+
+namespace Peekaloo.Tests.Reliability;
+
+/// <summary>
+/// The computer player plays round after round headless, hide and seek in turn: no exception, memory
+/// that levels off after the first rounds, pools that never make more copies than were in use at
+/// once, and a preference file that still reads whole at the end. 10 rounds in the normal run, 500
+/// with PEEKALOO_LONG=1.
+/// </summary>
+public sealed class SoakTests : IDisposable
+{
+    readonly string _folder = Directory.CreateTempSubdirectory("peekaloo-soak-").FullName;
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+
+    /// <summary>Copies made and the most handed out at once, per pool.</summary>
+    sealed class PoolWatch
+    {
+        public int Peak;
+        public int Made;
+        public int Prefill;
+    }
+
+    [Fact]
+    public void Hundreds_of_rounds_leave_memory_pools_and_saves_as_they_were()
+    {
+        int rounds = LongRun.Enabled ? 500 : 10;
+        // Each level keeps what it built the first time it is played, so memory levels off only once
+        // every level has been seen; a short run can only show that nothing grows grossly.
+        int levelCount = new Game.Content.Levels.LevelCatalog(Game.Content.Levels.LevelCatalog.DefaultFolder).Count;
+        int warmUp = LongRun.Enabled ? -1 : 3;
+        int seed = new Random(2024).Next();
+        var pools = new Dictionary<string, PoolWatch>();
+        long warmMemory = 0, warmAtRound = 0;
+        int lastFinished = -1, sampleEvery = LongRun.Enabled ? 10 : 1;
+        var samples = new List<(int round, long bytes)>();
+        using var log = new LogCapture(LogLevel.Error);
+
+        void Sample(int frame)
+        {
+            var engine = Peekaloo.Engine.Engine.Current;
+            var view = engine.FindFirst<GameView>();
+            if (view != null)
+            {
+                Watch(pools, "cages", view.CagesPool);
+                Watch(pools, "coin sparks", view.SparksEffectPool);
+                Watch(pools, "footsteps", view.StepsEffectPool);
+            }
+            var results = ComputerPlayer.Of(engine)?.Results;
+            int finished = results?.Count ?? 0;
+            if (finished == lastFinished) return;
+            lastFinished = finished;
+            if (warmUp < 0 && results != null && results.Select(r => r.Level).Distinct().Count() >= levelCount)
+                warmUp = finished + 5;
+            if (finished % sampleEvery != 0 && finished != rounds - 1) return;
+            long now = GC.GetTotalMemory(forceFullCollection: true);
+            samples.Add((finished, now));
+            if (warmMemory == 0 && finished >= warmUp)
+            {
+                warmMemory = now;
+                warmAtRound = finished;
+            }
+        }
+
+        var result = AutoplayRun.Run(new AutoplayRunOptions
+        {
+            Mode = AutoplayMode.Both,
+            Rounds = rounds,
+            Seed = seed,
+            DataDir = _folder,
+            MaxFrames = rounds * 60 * 200,
+            BeforeFrame = Sample,
+        });
+        // The last sample is taken while the run's engine is still alive, as the warm one was.
+        long endMemory = samples[^1].bytes;
+        Console.WriteLine("soak memory by round: " + string.Join(", ", samples.Select(x => $"{x.round}:{x.bytes >> 10}K")));
+
+        Assert.True(result.Completed, $"only {result.Rounds.Count} of {rounds} rounds finished (seed {seed})");
+        Assert.Equal(rounds, result.Rounds.Count);
+        Assert.Contains(result.Rounds, r => r.Kind == RoundKind.Hide);
+        Assert.Contains(result.Rounds, r => r.Kind == RoundKind.Seek);
+        var exceptions = log.Lines.Where(l => l.Level == LogLevel.Exception).Select(l => l.Text).ToList();
+        Assert.True(exceptions.Count == 0, string.Join("\n", exceptions.Take(3)));
+
+        foreach (var (name, watch) in pools)
+            Assert.True(watch.Made <= Math.Max(watch.Prefill, watch.Peak), $"the {name} pool made {watch.Made} copies for at most {watch.Peak} in use");
+        Assert.NotEmpty(pools);
+
+        // The engine of the run is gone by now; what it left behind must not grow with the rounds.
+        Assert.True(warmMemory > 0, "memory was never sampled after the warm-up");
+        long growth = endMemory - warmMemory;
+        long allowed = LongRun.Enabled ? Math.Max(4L << 20, warmMemory / 10) : (2L << 20) * (samples[^1].round - warmAtRound);
+        Assert.True(growth < allowed,
+            $"memory grew from {warmMemory >> 10} KiB after round {warmAtRound} to {endMemory >> 10} KiB after round {samples[^1].round}");
+
+        var saved = new SavedFolder(_folder);
+        Assert.Empty(saved.Check());
+        Assert.Empty(saved.Leftovers());
+        Assert.True(saved.Coins > 0, "no coins were earned in all those rounds");
+        Console.WriteLine($"soak: {rounds} rounds (seed {seed}, {result.Wins} won) in {result.WallTime.TotalSeconds:0.0} s; " +
+            $"memory {warmMemory >> 10} KiB after round {warmAtRound}, {endMemory >> 10} KiB after round {samples[^1].round}; pools " +
+            string.Join(", ", pools.Select(p => $"{p.Key} {p.Value.Made} made / {p.Value.Peak} at once")));
+    }
+
+    static void Watch(Dictionary<string, PoolWatch> pools, string name, ComponentPoolFactory? pool)
+    {
+        if (pool is null || !pool.Exists()) return;
+        if (!pools.TryGetValue(name, out var watch)) pools[name] = watch = new PoolWatch { Prefill = pool.Count };
+        watch.Peak = Math.Max(watch.Peak, pool.CountInstances);
+        watch.Made = Math.Max(watch.Made, pool.CountInstances + pool.CountWaiting);
+    }
+}
