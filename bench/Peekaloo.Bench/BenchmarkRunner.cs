@@ -13,6 +13,7 @@ public static class BenchmarkRunner
         ("autoplay", "whole hide rounds with the computer player, headless", true, AutoplayBenchmarks.Run),
         ("startup", "start-up to the loading screen and the menu; peak memory of 20 rounds", true, StartupBenchmarks.Run),
         ("profile", "where a steady frame's time and allocations go", false, ProfileBenchmarks.Run),
+        ("scene", "what the camera sees: meshes and triangles by mesh", false, SceneBenchmarks.Run),
         ("allocations", "which hooks and systems allocate in steady play, and when", false, AllocationBenchmarks.Run),
     };
 

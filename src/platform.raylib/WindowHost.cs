@@ -223,7 +223,7 @@ public sealed class WindowHost : IDisposable
             Console.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture,
                 $"frame work: {LastWork}; interval: {LastInterval}; {LastWork.Frames} frames; " +
                 $"split: engine {_updateSum * k:F2} ms, draw {_drawSum * k:F2} ms (gather {_buildSum * k:F2}, send {_submitSum * k:F2} of which packing {_prepareSum * k:F2}), present {_presentSum * k:F2} ms; " +
-                $"{_renderer?.DrawCalls ?? 0} draw calls, {_renderer?.Instances ?? 0} meshes drawn; {perFrame} bytes allocated a frame"));
+                $"{_renderer?.DrawCalls ?? 0} draw calls, {_renderer?.Instances ?? 0} meshes, {_renderer?.Triangles ?? 0} triangles drawn; {perFrame} bytes allocated a frame"));
         }
         _updateSum = _drawSum = _presentSum = _buildSum = _submitSum = _prepareSum = 0;
         Stats.Reset();

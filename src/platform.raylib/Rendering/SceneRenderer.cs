@@ -34,6 +34,8 @@ public sealed class SceneRenderer : IDisposable
 
     /// <summary>Draw calls issued in the last frame.</summary>
     public int DrawCalls { get; private set; }
+    /// <summary>Triangles sent in the last frame (the software renderer's cost grows with them).</summary>
+    public int Triangles { get; private set; }
     /// <summary>Mesh instances drawn in the last frame.</summary>
     public int Instances { get; private set; }
     public int Culled => _list.Culled;
@@ -51,6 +53,7 @@ public sealed class SceneRenderer : IDisposable
     {
         _frame++;
         DrawCalls = 0;
+        Triangles = 0;
         Instances = 0;
         var world = engine.Get<RenderWorld>();
         var camera = world.MainCamera;
@@ -197,6 +200,7 @@ public sealed class SceneRenderer : IDisposable
         fixed (float* w = White) Rlgl.SetVertexAttributeDefault(_shader.VertexColor, w, (int)ShaderAttributeDataType.Vec4, 4);
         Rlgl.DrawVertexArrayElements(cmd.IndexStart, cmd.IndexCount, null);
         DrawCalls++;
+        Triangles += cmd.IndexCount / 3;
     }
 
     unsafe void DrawInstanced(in DrawItem it, in DrawCommand cmd)
@@ -208,6 +212,7 @@ public sealed class SceneRenderer : IDisposable
         _instances.Bind(_shader, cmd.FirstInstance);
         Rlgl.DrawVertexArrayElementsInstanced(0, gpu.IndexCount, null, cmd.InstanceCount);
         DrawCalls++;
+        Triangles += gpu.IndexCount / 3 * cmd.InstanceCount;
     }
 
     void BindTexture(Texture? texture)

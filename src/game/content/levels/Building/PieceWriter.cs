@@ -28,9 +28,22 @@ public readonly struct PieceWriter
     /// <summary>A box by its centre and full size.</summary>
     public void Box(Vector3 centre, Vector3 size, Color color, Vector3 euler = default) => Shape(SceneryShapes.Box, centre, size, color, euler);
 
+    // Below these sizes a round part covers too few pixels for its full number of faces to show;
+    // the software renderer pays for every triangle it is sent.
+    const float SmallSphereSize = 0.35f;
+    const float MediumSphereSize = 0.8f;
+    const float SmallCylinderRadius = 0.12f;
+
     /// <summary>An upright cylinder standing on <paramref name="bottom"/>.</summary>
     public void Cylinder(float x, float bottom, float z, float radius, float height, Color color) =>
-        Shape(SceneryShapes.Cylinder, new Vector3(x, bottom + height * 0.5f, z), new Vector3(radius * 2f, height, radius * 2f), color);
+        Shape(radius <= SmallCylinderRadius ? SceneryShapes.SmallCylinder : SceneryShapes.Cylinder,
+            new Vector3(x, bottom + height * 0.5f, z), new Vector3(radius * 2f, height, radius * 2f), color);
 
-    public void Sphere(Vector3 centre, Vector3 size, Color color) => Shape(SceneryShapes.Sphere, centre, size, color);
+    public void Sphere(Vector3 centre, Vector3 size, Color color)
+    {
+        float across = MathF.Max(size.X, MathF.Max(size.Y, size.Z));
+        var shape = across <= SmallSphereSize ? SceneryShapes.SmallSphere
+            : across <= MediumSphereSize ? SceneryShapes.MediumSphere : SceneryShapes.Sphere;
+        Shape(shape, centre, size, color);
+    }
 }

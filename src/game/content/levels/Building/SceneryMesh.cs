@@ -1,10 +1,13 @@
+using System.Numerics;
 using Peekaloo.Engine;
 
 namespace Game.Content.Levels.Building;
 
 /// <summary>
 /// Collects the level's static scenery into few meshes (one draw each), starting a new one before a
-/// mesh outgrows what the drawing backend indexes (65 535 vertices).
+/// mesh outgrows what the drawing backend indexes (65 535 vertices). With a cell size, pieces are
+/// grouped by the square of the floor their centre stands on, so the camera leaves out the groups it
+/// does not see instead of drawing the whole level's furniture every frame.
 /// </summary>
 public sealed class SceneryMesh
 {
@@ -12,24 +15,52 @@ public sealed class SceneryMesh
 
     readonly List<Mesh> _done = new();
     readonly string _name;
-    MeshBuilder _builder = new();
+    readonly float _cellSize;
+    // Cells in the order first used, so the same level always makes the same objects.
+    readonly List<(long cell, MeshBuilder builder)> _cells = new();
+    int _current = -1;
 
-    public SceneryMesh(string name) => _name = name;
+    /// <param name="cellSize">Side of the floor squares pieces are grouped by; 0 puts everything in one group.</param>
+    public SceneryMesh(string name, float cellSize = 0f)
+    {
+        _name = name;
+        _cellSize = cellSize;
+    }
 
-    /// <summary>The builder to write the next piece into; call <see cref="EndPiece"/> after it.</summary>
-    public MeshBuilder Builder => _builder;
+    /// <summary>The builder to write the next piece into when pieces are not grouped; call <see cref="EndPiece"/> after it.</summary>
+    public MeshBuilder Builder => BuilderAt(Vector2.Zero);
+
+    /// <summary>The builder for a piece whose centre stands at <paramref name="position"/> (x, z); call <see cref="EndPiece"/> after it.</summary>
+    public MeshBuilder BuilderAt(Vector2 position)
+    {
+        long cell = CellOf(position);
+        for (int i = 0; i < _cells.Count; i++)
+        {
+            if (_cells[i].cell != cell) continue;
+            _current = i;
+            return _cells[i].builder;
+        }
+        _cells.Add((cell, new MeshBuilder()));
+        _current = _cells.Count - 1;
+        return _cells[_current].builder;
+    }
 
     /// <summary>Closes the current mesh when it is nearly full, so that a piece never spans two meshes.</summary>
     public void EndPiece()
     {
-        if (_builder.VertexCount < MaxVertices - 6000) return;
-        Close();
+        if (_current < 0) return;
+        var (cell, builder) = _cells[_current];
+        if (builder.VertexCount < MaxVertices - 6000) return;
+        Close(builder);
+        _cells[_current] = (cell, new MeshBuilder());
     }
 
     /// <summary>Makes one drawn object per mesh under <paramref name="parent"/>; returns their renderers.</summary>
     public List<MeshRenderer> Flush(Transform parent, Material material)
     {
-        Close();
+        for (int i = 0; i < _cells.Count; i++) Close(_cells[i].builder);
+        _cells.Clear();
+        _current = -1;
         var renderers = new List<MeshRenderer>(_done.Count);
         for (int i = 0; i < _done.Count; i++)
         {
@@ -43,10 +74,16 @@ public sealed class SceneryMesh
         return renderers;
     }
 
-    void Close()
+    long CellOf(Vector2 position)
     {
-        if (_builder.VertexCount == 0) return;
-        _done.Add(_builder.Build($"{_name} {_done.Count}"));
-        _builder = new MeshBuilder();
+        if (_cellSize <= 0f) return 0;
+        long x = (long)MathF.Floor(position.X / _cellSize), z = (long)MathF.Floor(position.Y / _cellSize);
+        return (x << 32) ^ (z & 0xffffffffL);
+    }
+
+    void Close(MeshBuilder builder)
+    {
+        if (builder.VertexCount == 0) return;
+        _done.Add(builder.Build($"{_name} {_done.Count}"));
     }
 }

@@ -5,7 +5,7 @@ namespace Game.Content.Levels.Building;
 /// <summary>The unit shapes scenery is dressed with, made once and shared (never edited).</summary>
 public static class SceneryShapes
 {
-    static Mesh? s_box, s_cylinder, s_sphere, s_cone, s_torus, s_bowl;
+    static Mesh? s_box, s_cylinder, s_sphere, s_cone, s_torus, s_bowl, s_smallSphere, s_mediumSphere, s_smallCylinder;
 
     /// <summary>1 × 1 × 1.</summary>
     public static Mesh Box => s_box ??= MeshFactory.Box(1f, 1f, 1f, "Scenery Box");
@@ -13,6 +13,12 @@ public static class SceneryShapes
     public static Mesh Cylinder => s_cylinder ??= MeshFactory.Cylinder(0.5f, 1f, 18, true, "Scenery Cylinder");
     /// <summary>Diameter 1.</summary>
     public static Mesh Sphere => s_sphere ??= MeshFactory.Sphere(0.5f, 14, 9, "Scenery Sphere");
+    /// <summary>Diameter 1 with fewer faces, for knobs, fruit and rails that cover a few pixels.</summary>
+    public static Mesh SmallSphere => s_smallSphere ??= MeshFactory.Sphere(0.5f, 8, 5, "Scenery Small Sphere");
+    /// <summary>Diameter 1 with a middling number of faces, for leaves and other parts under a unit across.</summary>
+    public static Mesh MediumSphere => s_mediumSphere ??= MeshFactory.Sphere(0.5f, 10, 7, "Scenery Medium Sphere");
+    /// <summary>Diameter 1, height 1, capped, with fewer faces, for legs, taps and rods.</summary>
+    public static Mesh SmallCylinder => s_smallCylinder ??= MeshFactory.Cylinder(0.5f, 1f, 8, true, "Scenery Small Cylinder");
     /// <summary>Diameter 1 at the base, height 1.</summary>
     public static Mesh Cone => s_cone ??= MeshFactory.Cone(0.5f, 1f, 16, "Scenery Cone");
     /// <summary>Ring radius 0.5, tube 0.06, lying flat.</summary>
