@@ -1,3 +1,4 @@
+using System.Numerics;
 using Game.Camera;
 using Game.Config;
 using Game.Core.UI;
@@ -10,8 +11,9 @@ namespace Game.States;
 
 /// <summary>
 /// What both kinds of round share: the in-round HUD, the moment play starts after the start delay,
-/// and the mediators attached for the round (cages, rescue, coins and power-ups first, then the round's
-/// own), detached in the order they were attached when the round is left.
+/// the mediators attached for the round (cages, rescue, coins and power-ups first, then the round's
+/// own), detached in the order they were attached when the round is left, the camera on the player's
+/// unit, the once-a-second check of whether the round is over, and the end screen.
 /// </summary>
 public abstract class BaseGamePlayState : GameState
 {
@@ -47,6 +49,38 @@ public abstract class BaseGamePlayState : GameState
         GameHud.inGameUI.SetActive(false);
         for (int i = 0; i < _mediators.Count; i++) _mediators[i].Unmediate();
         _mediators.Clear();
+        CameraFollower.SetTarget(null);
+        StopSecondTicks();
+        _gameManager.Dispose();
+    }
+
+    /// <summary>Once a second while the round runs: lets play start after the delay and ends the round when it is over.</summary>
+    public abstract void TimerOnONE_SECOND_TICK();
+
+    protected void StartSecondTicks() => _timer.ONE_SECOND_TICK += TimerOnONE_SECOND_TICK;
+
+    protected void StopSecondTicks() => _timer.ONE_SECOND_TICK -= TimerOnONE_SECOND_TICK;
+
+    /// <summary>Puts the camera, its lens back at the rig's centre, behind the player's unit.</summary>
+    protected void FollowWithCamera(UnitView unit)
+    {
+        var camera = CameraFollower;
+        camera.Transform.GetChild(0).Position = Vector3.Zero;
+        camera.SetTarget(unit.SceneObject);
+    }
+
+    /// <summary>Marks the first round ever finished and shows the end screen, won or lost.</summary>
+    protected void ShowEndScreen(bool isWin)
+    {
+        ReportFirstCompletion();
+        AddMediator(new EndGameHudMediator(isWin), EndGameHud);
+    }
+
+    /// <summary>The seeker's sight cone and ring are not part of an end scene.</summary>
+    protected static void HideRadars(UnitView seeker)
+    {
+        seeker.Radar?.SceneObject.SetActive(false);
+        seeker.CircleRadar?.SceneObject.SetActive(false);
     }
 
     protected void AddMediator<T>(Mediator<T> mediator, T hud) where T : class
@@ -73,7 +107,7 @@ public abstract class BaseGamePlayState : GameState
     protected const string FirstTimeCompletedKey = "First_Time_Completed";
 
     /// <summary>Reports the first round ever finished, won or lost, once.</summary>
-    protected static void ReportFirstCompletion()
+    static void ReportFirstCompletion()
     {
         var store = Engine.Current.Get<PreferenceStore>();
         if (store.HasKey(FirstTimeCompletedKey)) return;

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Game.UI;
 using Timer = Game.Core.Timer;
 
@@ -24,26 +23,16 @@ public class GamePlayHideState : BaseGamePlayState
         units[0].isSeeker = false;
         _gameManager.CreatePlayer(units[1], true);
 
-        var camera = CameraFollower;
-        camera.Transform.GetChild(0).Position = Vector3.Zero;
-        camera.SetTarget(units[1].SceneObject);
+        FollowWithCamera(units[1]);
 
         AddMediator(new GameHudMediator(true), GameHud);
         AddMediator(new UnitsHolderHudMediator(true), UnitsHolderHud);
         AddMediator(new RadarHudMediator(), GameHud);
         AddMediator(new HearStepsManager(false), _levelView);
-        _timer.ONE_SECOND_TICK += TimerOnONE_SECOND_TICK;
+        StartSecondTicks();
     }
 
-    public override void Dispose()
-    {
-        base.Dispose();
-        CameraFollower.SetTarget(null);
-        _timer.ONE_SECOND_TICK -= TimerOnONE_SECOND_TICK;
-        _gameManager.Dispose();
-    }
-
-    public void TimerOnONE_SECOND_TICK()
+    public override void TimerOnONE_SECOND_TICK()
     {
         var units = _levelView.Units;
         if (Timer.time > _startTime)
@@ -57,13 +46,12 @@ public class GamePlayHideState : BaseGamePlayState
         // A caught player with a free hider left may still be let out of the cage.
         if (!_gameModel.IsTimeOut && !(playerCaught && _gameManager.EnemiesCount <= 1)) return;
 
-        _timer.ONE_SECOND_TICK -= TimerOnONE_SECOND_TICK;
+        StopSecondTicks();
         GameHud.inGameUI.SetActive(false);
         bool isWin = !playerCaught;
         if (isWin) EndWon(units[0], player);
         else EndLost(player);
-        ReportFirstCompletion();
-        AddMediator(new EndGameHudMediator(isWin), EndGameHud);
+        ShowEndScreen(isWin);
     }
 
     void EndLost(UnitView player)
@@ -79,8 +67,7 @@ public class GamePlayHideState : BaseGamePlayState
         if (seeker.MeshAgent != null) seeker.MeshAgent.IsStopped = true;
         // Only the pose: the seeker is not caught.
         seeker.Animator?.Play(DiedState);
-        seeker.Radar?.SceneObject.SetActive(false);
-        seeker.CircleRadar?.SceneObject.SetActive(false);
+        HideRadars(seeker);
         StopForEndScene(player);
         PowerUpManager.instance.MakeVisible(player);
         EndGameScene.EndWinScene(player);

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Game.Config;
 using Game.UI;
 using Timer = Game.Core.Timer;
@@ -28,26 +27,16 @@ public class GamePlaySeekState : BaseGamePlayState
             _gameManager.CreateEnemy(units[i], true);
         }
 
-        var camera = CameraFollower;
-        camera.Transform.GetChild(0).Position = Vector3.Zero;
-        camera.SetTarget(units[0].SceneObject);
+        FollowWithCamera(units[0]);
         units[0].isSeeker = true;
 
         AddMediator(new GameHudMediator(false), GameHud);
         AddMediator(new UnitsHolderHudMediator(false), UnitsHolderHud);
         AddMediator(new HearStepsManager(true), _levelView);
-        _timer.ONE_SECOND_TICK += TimerOnONE_SECOND_TICK;
+        StartSecondTicks();
     }
 
-    public override void Dispose()
-    {
-        base.Dispose();
-        CameraFollower.SetTarget(null);
-        _timer.ONE_SECOND_TICK -= TimerOnONE_SECOND_TICK;
-        _gameManager.Dispose();
-    }
-
-    public void TimerOnONE_SECOND_TICK()
+    public override void TimerOnONE_SECOND_TICK()
     {
         var units = _levelView.Units;
         var seeker = units[0];
@@ -62,7 +51,7 @@ public class GamePlaySeekState : BaseGamePlayState
 
         if (!_gameModel.IsTimeOut && _gameManager.EnemiesCount > 0) return;
 
-        _timer.ONE_SECOND_TICK -= TimerOnONE_SECOND_TICK;
+        StopSecondTicks();
         int free = _gameManager.EnemiesCount;
         if (seeker.MeshAgent != null) seeker.MeshAgent.Enabled = false;
         if (free > 0) EndLost(seeker);
@@ -70,8 +59,7 @@ public class GamePlaySeekState : BaseGamePlayState
         // A level without hiders ends before the player is let loose, with no controller to stop.
         _gameManager.Player?.Dispose();
         GameHud.inGameUI.SetActive(false);
-        ReportFirstCompletion();
-        AddMediator(new EndGameHudMediator(_gameManager.EnemiesCount < 1), EndGameHud);
+        ShowEndScreen(_gameManager.EnemiesCount < 1);
     }
 
     void EndLost(UnitView seeker)
@@ -86,8 +74,7 @@ public class GamePlaySeekState : BaseGamePlayState
 
     void EndWon(UnitView seeker)
     {
-        seeker.Radar?.SceneObject.SetActive(false);
-        seeker.CircleRadar?.SceneObject.SetActive(false);
+        HideRadars(seeker);
         if (seeker.Animator != null) seeker.Animator.Speed = 1f;
         EndGameScene.EndWinScene(seeker);
         RescueCountPanel.SetActive(false);
