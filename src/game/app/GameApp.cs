@@ -42,6 +42,13 @@ public static class GameApp
         engine.Screen.Width = options.Width;
         engine.Screen.Height = options.Height;
 
+        if (ShippedContentCheck.FindFault(engine.App.AssetsPath) is string fault)
+        {
+            Console.Error.WriteLine("Peekaloo cannot start: " + fault);
+            EngineLog.Error("Peekaloo cannot start: " + fault);
+            services.Shutdown();
+            return 1;
+        }
         GameStartup.Install(engine, options);
 
         int code;
