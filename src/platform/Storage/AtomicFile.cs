@@ -2,8 +2,9 @@ namespace Peekaloo.Engine;
 
 /// <summary>
 /// Whole-file writes that never leave a half-written file: write a temporary file beside the target,
-/// flush it to disk, then rename it over the target. A crash at any point leaves either the old file
-/// or the new one, never a mix; at worst a stray temporary file stays behind.
+/// flush it to disk, rename it over the target, then flush the folder so the rename itself lasts. A crash
+/// at any point leaves either the old file or the new one, never a mix; at worst a stray temporary file
+/// stays behind.
 /// </summary>
 public static class AtomicFile
 {
@@ -34,6 +35,7 @@ public static class AtomicFile
                 fs.Flush(flushToDisk: true);
             }
             File.Move(temp, full, overwrite: true);
+            if (!string.IsNullOrEmpty(dir)) FolderSync.Flush(dir);
         }
         catch
         {

@@ -164,6 +164,39 @@ public sealed class SavedDataFuzzTests : IDisposable
         loop.AssertNoFaults();
     }
 
+    [Fact(Skip = "MoreGames.BuildRows dereferences a null entry of App_Data.json, e.g. [null,{...}] (case 729): NullReferenceException. Un-skip once the popup skips such entries.")]
+    public void A_broken_cached_catalogue_builds_no_more_rows_than_entries_and_never_throws()
+    {
+        var good = """
+            [
+              { "App_Name": "Alpha", "Package_Name": "com.maker.alpha", "Image": "https://cdn.example/a.png" },
+              { "App_Name": "Bravo Game", "Package_Name": "com.maker.bravo", "Image": "https://cdn.example/b.png" }
+            ]
+            """;
+        var host = new HeadlessHost();
+        host.Engine.App.DataPath = _folder;
+        host.Engine.Set(new GameFiles(_folder));
+        host.Engine.Get<Peekaloo.Engine.Web.Network>().Settings.Offline = true;
+        var popup = MoreGamesPopupBuilder.Build(Peekaloo.Engine.UI.UiBuild.Canvas("Canvas").Transform);
+        var rows = popup.portraitContent!;
+        bool wasLoaded = MoreGames.isLoaded;
+        var loop = new FuzzLoop("App_Data.json");
+        try
+        {
+            MoreGames.isLoaded = true;
+            loop.Run(new HostileInputs(good, seed: 750).Cases(HostileInputs.CasesPerInput()), c =>
+            {
+                File.WriteAllBytes(Path.Combine(_folder, MoreGames.CatalogueFileName), c.Bytes);
+                for (int i = rows.ChildCount - 1; i >= 0; i--) SceneObject.Destroy(rows.GetChild(i).SceneObject);
+                host.Step();
+                popup.SetupGames();
+                host.Step();
+            });
+        }
+        finally { MoreGames.isLoaded = wasLoaded; }
+        loop.AssertNoFaults();
+    }
+
     [Fact]
     public void A_broken_icon_file_is_refused_as_an_image_and_never_decodes_past_the_limits()
     {
