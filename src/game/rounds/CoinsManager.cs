@@ -42,22 +42,10 @@ public class CoinsManager : Mediator<LevelView>
         {
             var coin = coins[i];
             if (!coin.Enabled) continue;
-            var unit = FirstUnitNear(coin, r);
+            var unit = UnitsNear.First(coin.Transform.Position, r, _hits);
             if (unit != null) Take(coin, unit);
         }
         RecycleSparks();
-    }
-
-    UnitView? FirstUnitNear(CoinView coin, float radius)
-    {
-        int count = Physics.OverlapSphere(coin.Transform.Position, radius, _hits);
-        UnitView? unit = null;
-        for (int k = 0; k < count; k++)
-        {
-            unit ??= _hits[k].GetComponent<UnitView>();
-            _hits[k] = null!;
-        }
-        return unit;
     }
 
     void Take(CoinView coin, UnitView unit)

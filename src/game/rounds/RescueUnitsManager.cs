@@ -43,24 +43,12 @@ public class RescueUnitsManager : Mediator<LevelView>
             var unit = units[i];
             if (unit.AnimationType != AnimationType.Died) continue;
             if (now - _lastRescueTime[i] < reload) continue;
-            var rescuer = FindRescuer(unit);
+            // The mask also reaches pick-ups on "PowerUp"; only a unit rescues.
+            var rescuer = UnitsNear.First(unit.Transform.Position, unit.Radius, _hits, powerNVictimeMask);
             if (rescuer == null) continue;
             _lastRescueTime[i] = now;
             Free(unit, rescuer);
         }
-    }
-
-    UnitView? FindRescuer(UnitView caged)
-    {
-        int count = Physics.OverlapSphere(caged.Transform.Position, caged.Radius, _hits, powerNVictimeMask);
-        UnitView? rescuer = null;
-        for (int k = 0; k < count; k++)
-        {
-            // A pick-up on "PowerUp" is not a rescuer.
-            rescuer ??= _hits[k].GetComponent<UnitView>();
-            _hits[k] = null!;
-        }
-        return rescuer;
     }
 
     void Free(UnitView unit, UnitView rescuer)
