@@ -60,8 +60,8 @@ public sealed class ColorBlindPalette
             if (unit == null || unit.IsDestroyed) continue;
             var cone = unit.Radar ?? unit.GetComponentInChildren<RadarView>(includeInactive: true);
             var circle = unit.CircleRadar ?? unit.GetComponentInChildren<CircleRadarView>(includeInactive: true);
-            Paint(cone?.GetComponent<MeshRenderer>(), on ? Cone : null, on ? Stripes : null, VisionMaterials.Cone);
-            Paint(circle?.GetComponent<MeshRenderer>(), on ? Circle : null, null, VisionMaterials.Circle);
+            Paint(cone?.GetComponentInChildren<MeshRenderer>(includeInactive: true), on ? Cone : null, on ? Stripes : null, VisionMaterials.Cone);
+            Paint(circle?.GetComponentInChildren<MeshRenderer>(includeInactive: true), on ? Circle : null, null, VisionMaterials.Circle);
         }
     }
 

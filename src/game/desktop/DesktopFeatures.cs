@@ -133,7 +133,7 @@ public sealed class DesktopFeatures : Component
     {
         _engine.Get<UiSystem>().TextScale = _settings.TextScale;
         ApplyLook();
-        if (_context != null && _states?.Current is not BaseGamePlayState) _assist.Apply(_context.Get<Game.Config.GameConfig>(), _settings.Assist);
+        if (_context != null) _assist.Apply(_context.Get<Game.Config.GameConfig>(), _settings.Assist);
     }
 
     void ApplyLook()

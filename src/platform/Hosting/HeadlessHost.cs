@@ -46,11 +46,20 @@ public sealed class HeadlessHost
         for (int i = 0; i < frames && !Engine.App.QuitRequested; i++) Step();
     }
 
-    /// <summary>Runs frames until <paramref name="seconds"/> of game time have passed.</summary>
+    /// <summary>
+    /// Runs frames until <paramref name="seconds"/> of game time have passed. While game time stands
+    /// still (the game is paused) the frames count as real time instead, so the run still ends.
+    /// </summary>
     public void RunSeconds(float seconds)
     {
         double end = Engine.Clock.TimeAsDouble + seconds - 1e-6;
-        while (Engine.Clock.TimeAsDouble < end && !Engine.App.QuitRequested) Step();
+        double real = 0;
+        while (Engine.Clock.TimeAsDouble < end && !Engine.App.QuitRequested)
+        {
+            Step();
+            real += FrameTime;
+            if (Engine.Clock.TimeScale <= 0f && real >= seconds - 1e-6) break;
+        }
     }
 
     /// <summary>Runs until the condition holds; false when <paramref name="maxFrames"/> ran out first.</summary>
