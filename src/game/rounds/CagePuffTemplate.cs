@@ -11,12 +11,7 @@ public static class CagePuffTemplate
 
     static SceneObject Build(Transform? parent)
     {
-        var root = new SceneObject(Name, parent) { Layer = Layers.Ignore };
-        var cloud = root.AddComponent<ParticleEffect>();
-        cloud.PlayOnEnable = false;
-        cloud.Duration = 0.1f;
-        cloud.Burst = 18;
-        cloud.MaxParticles = 18;
+        var cloud = OneShotBurst.Add(parent, Name, count: 18, duration: 0.1f);
         cloud.Shape = ParticleShape.Hemisphere;
         cloud.ShapeRadius = 0.45f;
         cloud.SpeedMin = 0.6f;
@@ -31,13 +26,7 @@ public static class CagePuffTemplate
         cloud.EndColor = new Color(1f, 1f, 1f, 0f);
         cloud.Look = ParticleLook.SoftDot;
 
-        var bits = new SceneObject("Bits", root.Transform) { Layer = Layers.Ignore };
-        bits.Transform.LocalPosition = new System.Numerics.Vector3(0f, 0.7f, 0f);
-        var e = bits.AddComponent<ParticleEffect>();
-        e.PlayOnEnable = false;
-        e.Duration = 0.05f;
-        e.Burst = 10;
-        e.MaxParticles = 10;
+        var e = OneShotBurst.Add(cloud.Transform, "Bits", new System.Numerics.Vector3(0f, 0.7f, 0f), count: 10, duration: 0.05f);
         e.Shape = ParticleShape.Sphere;
         e.ShapeRadius = 0.3f;
         e.SpeedMin = 2.5f;
@@ -53,6 +42,6 @@ public static class CagePuffTemplate
         e.StartColor = new Color(0.36f, 0.4f, 0.5f);
         e.StartColorAlt = new Color(0.93f, 0.36f, 0.33f);
         e.Look = ParticleLook.Square;
-        return root;
+        return cloud.SceneObject;
     }
 }

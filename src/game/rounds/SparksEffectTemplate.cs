@@ -15,12 +15,7 @@ public static class SparksEffectTemplate
 
     static SceneObject Build(Transform? parent)
     {
-        var root = new SceneObject(Name, parent) { Layer = Layers.Ignore };
-        var glints = root.AddComponent<ParticleEffect>();
-        glints.PlayOnEnable = false;
-        glints.Duration = 0.1f;
-        glints.Burst = 16;
-        glints.MaxParticles = 16;
+        var glints = OneShotBurst.Add(parent, Name, count: 16, duration: 0.1f);
         glints.Shape = ParticleShape.Sphere;
         glints.ShapeRadius = 0.15f;
         glints.SpeedMin = 1.8f;
@@ -37,13 +32,7 @@ public static class SparksEffectTemplate
         // Drawn over, not added: on pale floors added light washes out to white.
         glints.Look = ParticleLook.SoftDot;
 
-        var stars = new SceneObject("Stars", root.Transform) { Layer = Layers.Ignore };
-        stars.Transform.LocalPosition = new Vector3(0f, 0.1f, 0f);
-        var e = stars.AddComponent<ParticleEffect>();
-        e.PlayOnEnable = false;
-        e.Duration = 0.05f;
-        e.Burst = 5;
-        e.MaxParticles = 5;
+        var e = OneShotBurst.Add(glints.Transform, "Stars", new Vector3(0f, 0.1f, 0f), count: 5, duration: 0.05f);
         e.Shape = ParticleShape.Hemisphere;
         e.ShapeRadius = 0.25f;
         e.SpeedMin = 0.4f;
@@ -58,6 +47,6 @@ public static class SparksEffectTemplate
         e.StartColor = e.StartColorAlt = Color.White;
         e.Look = ParticleLook.Square;
         e.Additive = true;
-        return root;
+        return glints.SceneObject;
     }
 }
