@@ -9,7 +9,7 @@ namespace Game.Desktop;
 /// The colour-blind-safe palette, told apart by shape and brightness and not by hue alone: the
 /// last seconds of the time bar turn from white to a dark blue (hide) or dark vermillion (seek) and
 /// a "!" bubble comes up beside the bar; caught markers are bright and drawn behind cage bars, free
-/// slots stay dark; vision cones are a light striped fan and their short-range circle a plain faint
+/// slots stay dark; vision cones are a dark banded fan and their short-range circle a plain faint
 /// disc. Switching it off brings the usual colours back.
 /// </summary>
 public sealed class ColorBlindPalette
@@ -18,8 +18,9 @@ public sealed class ColorBlindPalette
     public static readonly Color HurrySeek = new(0.84f, 0.37f, 0f);
     public static readonly Color CaughtHide = new(0.94f, 0.89f, 0.26f);
     public static readonly Color CaughtSeek = new(0.34f, 0.71f, 0.91f);
-    public static readonly Color Cone = new(1f, 1f, 1f, 0.55f);
-    public static readonly Color Circle = new(1f, 1f, 1f, 0.2f);
+    // Darker than every floor, which are all light: the fan reads by brightness, and its bands by shape.
+    public static readonly Color Cone = new(0f, 0.3f, 0.62f, 0.5f);
+    public static readonly Color Circle = new(0f, 0.3f, 0.62f, 0.2f);
 
     public const string BarsName = "CageBars";
     const float MarkerSize = 50f;

@@ -39,13 +39,18 @@ public static class DailyButtonBuilder
         return daily;
     }
 
-    // A white page with a red top strip and two rings.
+    // A white page with a red top strip, two binder rings and a grid of days.
     static void Calendar(Transform button)
     {
         var page = DesktopUi.Shape(button, "Calendar", Color.White, new Vector2(72f, 4f), new Vector2(66f, 62f), 10f, DesktopUi.Left);
-        DesktopUi.Shape(page.Transform, "Strip", DesktopUi.Red, new Vector2(0f, 20f), new Vector2(66f, 20f), 8f);
+        DesktopUi.Shape(page.Transform, "Strip", DesktopUi.Red, new Vector2(0f, 20f), new Vector2(66f, 22f), 9f);
         for (int side = -1; side <= 1; side += 2)
-            DesktopUi.Shape(page.Transform, "Ring", DesktopUi.Ink, new Vector2(side * 16f, 31f), new Vector2(10f, 18f), 5f);
-        DesktopUi.Shape(page.Transform, "Day", DesktopUi.Ink, new Vector2(0f, -10f), new Vector2(26f, 18f), 4f);
+            DesktopUi.Shape(page.Transform, "Ring", DesktopUi.Ink, new Vector2(side * 16f, 32f), new Vector2(9f, 18f), 4.5f);
+        for (int row = 0; row < 2; row++)
+        for (int col = -1; col <= 1; col++)
+        {
+            var day = new Color(0.16f, 0.12f, 0.26f, row == 1 && col == 1 ? 1f : 0.35f);
+            DesktopUi.Shape(page.Transform, "Day", day, new Vector2(col * 17f, -4f - row * 16f), new Vector2(11f, 10f), 2f);
+        }
     }
 }

@@ -15,7 +15,7 @@ public static class PausePanelBuilder
     public const int SortOrder = 30;
 
     static readonly Vector2 CardSize = new(820f, 1120f);
-    static readonly Vector2 ButtonSize = new(620f, 150f);
+    static readonly Vector2 ButtonSize = new(620f, 140f);
 
     public static PausePanel Build()
     {
@@ -28,9 +28,9 @@ public static class PausePanelBuilder
         var panel = canvas.SceneObject.AddComponent<PausePanel>();
         panel.Canvas = canvas;
         panel.Card = card.Transform;
-        panel.ResumeButton = Button(card.Transform, "ResumeButton", "RESUME", DesktopUi.Green, 180f);
-        panel.RestartButton = Button(card.Transform, "RestartButton", "RESTART", DesktopUi.Blue, 10f);
-        panel.SettingsButton = Button(card.Transform, "SettingsButton", "SETTINGS", DesktopUi.Purple, -160f);
+        panel.ResumeButton = Button(card.Transform, "ResumeButton", "RESUME", DesktopUi.Green, 195f);
+        panel.RestartButton = Button(card.Transform, "RestartButton", "RESTART", DesktopUi.Blue, 20f);
+        panel.SettingsButton = Button(card.Transform, "SettingsButton", "SETTINGS", DesktopUi.Purple, -155f);
         panel.MenuButton = Button(card.Transform, "MenuButton", "MENU", DesktopUi.Orange, -330f);
         panel.Hint = DesktopUi.Caption(card.Transform, "Hint", "", 40f, DesktopUi.Muted, DesktopUi.Bottom, new Vector2(0f, 80f),
             new Vector2(700f, 60f));

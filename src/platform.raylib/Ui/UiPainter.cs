@@ -278,9 +278,10 @@ internal sealed class UiPainter : IDisposable
         float radius = s.TargetGraphic is UiImage img ? img.CornerRadius : 16f;
         var r = s.Rect.LocalRect;
         Push(s.Rect.World);
-        const float gap = 10f, thick = 7f;
-        UiShapes.RoundedOutline(r.X - gap - 3f, -r.YMax - gap - 3f, r.Width + 2 * (gap + 3f), r.Height + 2 * (gap + 3f), radius + gap + 3f, thick + 6f, new Color(0.1f, 0.08f, 0.25f, 0.7f * pulse));
-        UiShapes.RoundedOutline(r.X - gap, -r.YMax - gap, r.Width + 2 * gap, r.Height + 2 * gap, radius + gap, thick, new Color(1f, 0.97f, 0.55f, 1f));
+        // A bright gold ring inside a dark one reads on pale and on dark screens alike.
+        const float gap = 10f, thick = 9f;
+        UiShapes.RoundedOutline(r.X - gap - 4f, -r.YMax - gap - 4f, r.Width + 2 * (gap + 4f), r.Height + 2 * (gap + 4f), radius + gap + 4f, thick + 8f, new Color(0.1f, 0.08f, 0.25f, 0.8f * pulse));
+        UiShapes.RoundedOutline(r.X - gap, -r.YMax - gap, r.Width + 2 * gap, r.Height + 2 * gap, radius + gap, thick, new Color(1f, 0.84f, 0.16f, 1f));
         RL.Rlgl.PopMatrix();
     }
 
