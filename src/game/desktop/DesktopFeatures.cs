@@ -78,7 +78,7 @@ public sealed class DesktopFeatures : Component
         if (_context is null && !TryStart()) return;
         _borrowed?.Frame();
         _pause!.Frame();
-        if (_settings.PauseOnFocusLoss && !_engine.App.HasFocus) _pause.Pause(_back!.ResumeKeys());
+        if (_settings.PauseOnFocusLoss && !_engine.App.HasFocus && _pause.CanPause) _pause.Pause(_back!.ResumeKeys());
         // A press that a controls row took for itself does nothing else.
         if (!Options.Capture()) _back!.Handle(back, _input.GetActionDown(InputAction.Pause));
         _focusDirector!.Frame();

@@ -145,4 +145,11 @@ public sealed class DesktopSettingsPanel : Component
     }
 
     protected override void OnDisabled() => StopWaiting();
+
+    // The settings and the bindings belong to the engine and outlive this scene.
+    protected override void OnDestroyed()
+    {
+        if (_settings != null) _settings.Changed -= Refresh;
+        if (_input != null) _input.Bindings.Changed -= Refresh;
+    }
 }
