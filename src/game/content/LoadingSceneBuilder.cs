@@ -1,7 +1,9 @@
 using System.Numerics;
 using Game.Config;
+using Game.UI;
 using Peekaloo.Engine;
 using Peekaloo.Engine.UI;
+using static Peekaloo.Engine.UI.UiAnchor;
 
 namespace Game.Content;
 
@@ -10,9 +12,6 @@ public static class LoadingSceneBuilder
 {
     static readonly Color Backdrop = new(0.99f, 0.83f, 0.42f);
     static readonly Color BackdropLow = new(1f, 0.6f, 0.38f);
-    static readonly Color Ink = new(0.16f, 0.12f, 0.26f);
-    static readonly Vector2 Centre = new(0.5f, 0.5f);
-    static readonly Vector2 Bottom = new(0.5f, 0f);
 
     /// <param name="delay">Seconds before the gameplay scene replaces this one.</param>
     public static Loading Build(float delay)
@@ -33,11 +32,11 @@ public static class LoadingSceneBuilder
         BuildBadge(canvas.Transform);
         var title = UiBuild.Text(canvas.Transform, "Title", "Peekaloo", 190f, Color.White, Centre, new Vector2(0f, 80f), new Vector2(1000f, 260f));
         title.Outline = true;
-        title.OutlineColor = Ink;
+        title.OutlineColor = MetaUi.Ink;
         title.OutlineWidth = 10f;
         title.Shadow = true;
         title.ShadowOffset = new Vector2(0f, -12f);
-        var tagline = UiBuild.Text(canvas.Transform, "Tagline", "Hide. Seek. Giggle.", 60f, Ink, Centre, new Vector2(0f, -90f), new Vector2(900f, 90f));
+        var tagline = UiBuild.Text(canvas.Transform, "Tagline", "Hide. Seek. Giggle.", 60f, MetaUi.Ink, Centre, new Vector2(0f, -90f), new Vector2(900f, 90f));
         tagline.ShrinkToFit = true;
 
         BuildLevelStrip(canvas.Transform);
@@ -45,7 +44,7 @@ public static class LoadingSceneBuilder
         var slider = UiBuild.Slider(canvas.Transform, "ProgressBar", Bottom, new Vector2(0f, 330f), new Vector2(760f, 56f),
             new Color(0.16f, 0.12f, 0.26f, 0.35f), new Color(0.27f, 0.78f, 0.36f));
         slider.Interactable = false;
-        var caption = UiBuild.Text(canvas.Transform, "LoadingText", "Loading...", 48f, Ink, Bottom, new Vector2(0f, 420f), new Vector2(600f, 70f));
+        var caption = UiBuild.Text(canvas.Transform, "LoadingText", "Loading...", 48f, MetaUi.Ink, Bottom, new Vector2(0f, 420f), new Vector2(600f, 70f));
         caption.Bold = true;
 
         var loading = slider.SceneObject.AddComponent<Loading>();
@@ -71,10 +70,10 @@ public static class LoadingSceneBuilder
         badge.DropShadow = true;
         badge.RaycastTarget = false;
         badge.BorderWidth = 10f;
-        badge.BorderColor = Ink;
+        badge.BorderColor = MetaUi.Ink;
         for (int side = -1; side <= 1; side += 2)
         {
-            var eye = UiBuild.Image(badge.Transform, "Eye", Ink, Centre, new Vector2(side * 80f, 0f), new Vector2(90f, 120f), 45f);
+            var eye = UiBuild.Image(badge.Transform, "Eye", MetaUi.Ink, Centre, new Vector2(side * 80f, 0f), new Vector2(90f, 120f), 45f);
             eye.RaycastTarget = false;
             var shine = UiBuild.Image(eye.Transform, "Shine", Color.White, Centre, new Vector2(14f, 24f), new Vector2(28f, 28f), 14f);
             shine.RaycastTarget = false;

@@ -25,7 +25,7 @@ public static class EndGameHudBuilder
         hud.gameHud = gameHud;
 
         // A soft shade behind the lower half keeps the buttons readable over the stage.
-        var shade = UiBuild.Image(root.Transform, "Shade", MetaUi.Ink.WithAlpha(0.28f), MetaUi.Bottom, new Vector2(0f, 470f),
+        var shade = UiBuild.Image(root.Transform, "Shade", MetaUi.Ink.WithAlpha(0.28f), UiAnchor.Bottom, new Vector2(0f, 470f),
             new Vector2(1400f, 940f), 0f);
         shade.RaycastTarget = false;
 
@@ -54,7 +54,7 @@ public static class EndGameHudBuilder
         var panel = UiBuild.Stretched(parent, name);
         BuildBanner(panel.Transform, title, subtitle, color, outline);
         var spin = SpinPrizeBuilder.Build(panel.Transform, new Vector2(0f, BarY), new Vector2(0f, ClaimY));
-        var noThanks = MetaUi.TextButton(panel.Transform, "NoThanksBtn", "No thanks", MetaUi.Bottom, new Vector2(0f, NoThanksY),
+        var noThanks = MetaUi.TextButton(panel.Transform, "NoThanksBtn", "No thanks", UiAnchor.Bottom, new Vector2(0f, NoThanksY),
             new Vector2(340f, 100f), 50f, new Color(1f, 1f, 1f, 0.92f));
         return (panel.SceneObject, spin, noThanks);
     }
@@ -66,41 +66,41 @@ public static class EndGameHudBuilder
         var tailColor = MetaUi.Darker(color, 0.75f);
         for (int side = -1; side <= 1; side += 2)
         {
-            var tail = MetaUi.Shape(parent, "Tail", tailColor, new Vector2(side * 400f, BannerY - 46f), new Vector2(150f, 110f), 24f, MetaUi.Top);
+            var tail = MetaUi.Shape(parent, "Tail", tailColor, new Vector2(side * 400f, BannerY - 46f), new Vector2(150f, 110f), 24f, UiAnchor.Top);
             tail.Transform.LocalEulerAngles = new Vector3(0f, 0f, side * -10f);
         }
-        var band = MetaUi.Shape(parent, "Banner", color, new Vector2(0f, BannerY), size, 60f, MetaUi.Top);
+        var band = MetaUi.Shape(parent, "Banner", color, new Vector2(0f, BannerY), size, 60f, UiAnchor.Top);
         band.BottomEdge = 16f;
         band.BottomEdgeColor = MetaUi.Darker(color, 0.7f);
         band.BorderWidth = 7f;
         band.BorderColor = new Color(1f, 1f, 1f, 0.9f);
         band.DropShadow = true;
         band.ShadowOffset = new Vector2(0f, -14f);
-        var text = MetaUi.Outlined(band.Transform, "Title", title, 130f, Color.White, MetaUi.Centre, new Vector2(0f, 10f),
+        var text = MetaUi.Outlined(band.Transform, "Title", title, 130f, Color.White, UiAnchor.Centre, new Vector2(0f, 10f),
             new Vector2(760f, 170f), outline, 9f);
         text.Shadow = true;
         text.ShadowOffset = new Vector2(0f, -8f);
-        MetaUi.Outlined(parent, "Subtitle", subtitle, 56f, Color.White, MetaUi.Top, new Vector2(0f, BannerY - 150f),
+        MetaUi.Outlined(parent, "Subtitle", subtitle, 56f, Color.White, UiAnchor.Top, new Vector2(0f, BannerY - 150f),
             new Vector2(800f, 80f), MetaUi.Ink, 5f);
     }
 
     // The round's coins in a pill, and beside it the rescue count in its own panel (shown after hide rounds).
     static void BuildCoinDetails(Transform parent, EndGameHud hud)
     {
-        var row = UiBuild.Rect(parent, "CoinDetails", MetaUi.Bottom, new Vector2(0f, CoinRowY), new Vector2(900f, 120f));
+        var row = UiBuild.Rect(parent, "CoinDetails", UiAnchor.Bottom, new Vector2(0f, CoinRowY), new Vector2(900f, 120f));
         hud.coinDetails = row.SceneObject;
 
         var coins = Pill(row.Transform, "LevelCoins", new Vector2(-170f, 0f), new Vector2(380f, 112f));
-        CoinIconBuilder.Build(coins.Transform, MetaUi.Left, new Vector2(62f, 0f), 84f);
-        hud.levelCoinTxt = MetaUi.Outlined(coins.Transform, "LevelCoinTxt", "0", 70f, Color.White, MetaUi.Right,
+        CoinIconBuilder.Build(coins.Transform, UiAnchor.Left, new Vector2(62f, 0f), 84f);
+        hud.levelCoinTxt = MetaUi.Outlined(coins.Transform, "LevelCoinTxt", "0", 70f, Color.White, UiAnchor.Right,
             new Vector2(-130f, 2f), new Vector2(220f, 100f), MetaUi.Ink, 6f);
 
         var rescue = Pill(row.Transform, "RescueCount", new Vector2(230f, 0f), new Vector2(340f, 112f));
         RescueIcon(rescue.Transform);
-        MetaUi.Outlined(rescue.Transform, "Caption", "SAVED", 34f, new Color(0.75f, 1f, 0.8f), MetaUi.Right, new Vector2(-95f, 26f),
+        MetaUi.Outlined(rescue.Transform, "Caption", "SAVED", 34f, new Color(0.75f, 1f, 0.8f), UiAnchor.Right, new Vector2(-95f, 26f),
             new Vector2(170f, 44f), MetaUi.Ink, 4f);
         // The count is a direct child of the panel: the rounds show and hide the panel through it.
-        hud.resueCountTxt = MetaUi.Outlined(rescue.Transform, "ResueCountTxt", "0", 56f, Color.White, MetaUi.Right,
+        hud.resueCountTxt = MetaUi.Outlined(rescue.Transform, "ResueCountTxt", "0", 56f, Color.White, UiAnchor.Right,
             new Vector2(-95f, -20f), new Vector2(170f, 64f), MetaUi.Ink, 5f);
     }
 
@@ -117,7 +117,7 @@ public static class EndGameHudBuilder
     static void RescueIcon(Transform parent)
     {
         var green = new Color(0.36f, 0.9f, 0.45f);
-        var badge = MetaUi.Shape(parent, "RescueIcon", green, new Vector2(62f, 0f), new Vector2(84f, 84f), 42f, MetaUi.Left);
+        var badge = MetaUi.Shape(parent, "RescueIcon", green, new Vector2(62f, 0f), new Vector2(84f, 84f), 42f, UiAnchor.Left);
         badge.BorderWidth = 4f;
         badge.BorderColor = Color.White;
         for (int side = -1; side <= 1; side += 2)

@@ -123,13 +123,13 @@ public static class EndGameSceneBuilder
     {
         var canvas = UiBuild.Canvas("StageNoticeCanvas", NoticeSortOrder);
         if (parent is not null) canvas.Transform.SetParent(parent);
-        var pill = UiBuild.Image(canvas.Transform, "PreviewTxt", MetaUi.Ink.WithAlpha(0.75f), MetaUi.Bottom, new Vector2(0f, 1268f),
+        var pill = UiBuild.Image(canvas.Transform, "PreviewTxt", MetaUi.Ink.WithAlpha(0.75f), UiAnchor.Bottom, new Vector2(0f, 1268f),
             new Vector2(520f, 84f), 42f);
         pill.RaycastTarget = false;
         pill.BorderWidth = 5f;
         pill.BorderColor = MetaUi.Gold;
         pill.DropShadow = true;
-        MetaUi.Outlined(pill.Transform, "Label", "PREVIEW  -  buy to wear", 38f, Color.White, MetaUi.Centre, Vector2.Zero,
+        MetaUi.Outlined(pill.Transform, "Label", "PREVIEW  -  buy to wear", 38f, Color.White, UiAnchor.Centre, Vector2.Zero,
             new Vector2(480f, 70f), MetaUi.Ink, 4f);
         pill.SceneObject.SetActive(false);
         return pill.SceneObject;

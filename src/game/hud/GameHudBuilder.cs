@@ -2,6 +2,7 @@ using System.Numerics;
 using Game.UI;
 using Peekaloo.Engine;
 using Peekaloo.Engine.UI;
+using static Peekaloo.Engine.UI.UiAnchor;
 
 /// <summary>
 /// Makes the round HUD: the time bar across the top with the time on it, the coin counters at the top
@@ -16,10 +17,6 @@ public static class GameHudBuilder
     const float CoinPillWidth = 210f;
     const float CoinPillHeight = 86f;
 
-    static readonly Vector2 Top = new(0.5f, 1f);
-    static readonly Vector2 TopRight = new(1f, 1f);
-    static readonly Vector2 Centre = new(0.5f, 0.5f);
-    static readonly Color Ink = new(0.16f, 0.12f, 0.26f);
     static readonly Color Tray = new(0.12f, 0.1f, 0.22f, 0.55f);
 
     public static GameHud Build(Transform parent)
@@ -83,7 +80,7 @@ public static class GameHudBuilder
         var text = UiBuild.Text(parent, "TimeLeft", "0:00", 46f, Color.White, Top, new Vector2(0f, -TopMargin + 2f),
             new Vector2(BarWidth, BarHeight));
         text.Outline = true;
-        text.OutlineColor = Ink;
+        text.OutlineColor = MetaUi.Ink;
         text.OutlineWidth = 5f;
         return text;
     }
@@ -92,7 +89,7 @@ public static class GameHudBuilder
     {
         var caption = UiBuild.Text(parent, "TimeToHideLabel", "", 92f, Color.White, Centre, new Vector2(0f, 430f), new Vector2(960f, 130f));
         caption.Outline = true;
-        caption.OutlineColor = Ink;
+        caption.OutlineColor = MetaUi.Ink;
         caption.OutlineWidth = 7f;
         caption.Shadow = true;
         caption.ShadowOffset = new Vector2(0f, -8f);
@@ -100,7 +97,7 @@ public static class GameHudBuilder
         var number = UiBuild.Text(parent, "TimeToHide", "", 220f, new Color(1f, 0.86f, 0.24f), Centre, new Vector2(0f, 240f),
             new Vector2(400f, 300f));
         number.Outline = true;
-        number.OutlineColor = Ink;
+        number.OutlineColor = MetaUi.Ink;
         number.OutlineWidth = 12f;
         number.Shadow = true;
         number.ShadowOffset = new Vector2(0f, -12f);
@@ -125,7 +122,7 @@ public static class GameHudBuilder
         var amount = UiBuild.Text(pillRect.Transform, "Amount", "0", 50f, Color.White, new Vector2(1f, 0.5f),
             new Vector2(-(CoinPillWidth - coin - 12f) * 0.5f - 10f, 2f), new Vector2(CoinPillWidth - coin - 22f, CoinPillHeight));
         amount.Outline = true;
-        amount.OutlineColor = Ink;
+        amount.OutlineColor = MetaUi.Ink;
         amount.ShrinkToFit = true;
         amount.Wrap = false;
         return (pillRect.SceneObject, amount);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Peekaloo.Engine;
 using Peekaloo.Engine.UI;
+using static Peekaloo.Engine.UI.UiAnchor;
 using Utils.MoreGames;
 
 namespace Game.UI;
@@ -13,21 +14,13 @@ namespace Game.UI;
 /// </summary>
 public static class MenuHudBuilder
 {
-    public static readonly Color HideGreen = new(0.27f, 0.78f, 0.36f);
+    public static readonly Color HideGreen = MetaUi.Green;
     public static readonly Color SeekOrange = new(1f, 0.42f, 0.24f);
-    public static readonly Color RoundBlue = new(0.29f, 0.6f, 0.98f);
+    public static readonly Color RoundBlue = MetaUi.Blue;
     public static readonly Color ShopPurple = new(0.63f, 0.42f, 0.96f);
-    public static readonly Color PanelCream = new(1f, 0.97f, 0.9f);
-    public static readonly Color Ink = new(0.16f, 0.12f, 0.26f);
-    static readonly Color Dim = new(0.08f, 0.06f, 0.16f, 0.6f);
-
-    static readonly Vector2 Top = new(0.5f, 1f);
-    static readonly Vector2 TopLeft = new(0f, 1f);
-    static readonly Vector2 TopRight = new(1f, 1f);
-    static readonly Vector2 Bottom = new(0.5f, 0f);
-    static readonly Vector2 Left = new(0f, 0.5f);
-    static readonly Vector2 Right = new(1f, 0.5f);
-    static readonly Vector2 Centre = new(0.5f, 0.5f);
+    public static readonly Color PanelCream = MetaUi.Cream;
+    public static readonly Color Ink = MetaUi.Ink;
+    static readonly Color Dim = MetaUi.Dim;
 
     public const string PromotedAppSlotName = "PromotedAppSlot";
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Peekaloo.Engine;
 using Peekaloo.Engine.UI;
+using static Peekaloo.Engine.UI.UiAnchor;
 
 namespace Game.UI;
 
@@ -18,10 +19,8 @@ public static class UnitsHolderHudBuilder
     const float SlotSize = 58f;
     const float SlotSpacing = 66f;
 
-    static readonly Vector2 Centre = new(0.5f, 0.5f);
     static readonly Color Yellow = new(1f, 0.8f, 0.16f);
     static readonly Color Green = new(0.3f, 0.86f, 0.36f);
-    static readonly Color Ink = new(0.16f, 0.12f, 0.26f);
 
     public static UnitsHolderHud Build(Transform parent) => Build(parent, DefaultSlots);
 
@@ -49,7 +48,7 @@ public static class UnitsHolderHudBuilder
         var notice = UiBuild.Text(root.Transform, "OnlyOneLeft", OnlyOneLeftText, 52f, Green, new Vector2(0.5f, 1f),
             new Vector2(0f, -RowTop - 70f), new Vector2(700f, 70f));
         notice.Outline = true;
-        notice.OutlineColor = Ink;
+        notice.OutlineColor = MetaUi.Ink;
         notice.OutlineWidth = 5f;
 
         var hud = root.SceneObject.AddComponent<UnitsHolderHud>();

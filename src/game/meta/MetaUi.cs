@@ -1,10 +1,11 @@
 using System.Numerics;
 using Peekaloo.Engine;
 using Peekaloo.Engine.UI;
+using static Peekaloo.Engine.UI.UiAnchor;
 
 namespace Game.UI;
 
-/// <summary>Colours and small pieces the end screen, the shops and the settings panel share.</summary>
+/// <summary>Colours and small pieces the game's screens share: the end screen, the menu, the shops, the settings panel and the HUD's ink.</summary>
 public static class MetaUi
 {
     public static readonly Color Ink = new(0.16f, 0.12f, 0.26f);
@@ -15,13 +16,6 @@ public static class MetaUi
     public static readonly Color Blue = new(0.29f, 0.6f, 0.98f);
     public static readonly Color Muted = new(0.55f, 0.5f, 0.65f);
     public static readonly Color Dim = new(0.08f, 0.06f, 0.16f, 0.6f);
-
-    public static readonly Vector2 Top = new(0.5f, 1f);
-    public static readonly Vector2 Bottom = new(0.5f, 0f);
-    public static readonly Vector2 Centre = new(0.5f, 0.5f);
-    public static readonly Vector2 Left = new(0f, 0.5f);
-    public static readonly Vector2 Right = new(1f, 0.5f);
-    public static readonly Vector2 TopRight = new(1f, 1f);
 
     /// <summary>A label with a dark outline, readable over any picture.</summary>
     public static UiText Outlined(Transform parent, string name, string text, float size, Color color, Vector2 anchor, Vector2 position,

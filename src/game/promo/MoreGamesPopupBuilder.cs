@@ -1,6 +1,7 @@
 using System.Numerics;
 using Peekaloo.Engine;
 using Peekaloo.Engine.UI;
+using static Peekaloo.Engine.UI.UiAnchor;
 
 namespace Utils.MoreGames;
 
@@ -16,10 +17,6 @@ public static class MoreGamesPopupBuilder
     const float RowHeight = 190f;
     const float RowGap = 24f;
     const float TileWidth = 260f;
-
-    static readonly Vector2 Centre = new(0.5f, 0.5f);
-    static readonly Vector2 Top = new(0.5f, 1f);
-    static readonly Vector2 Bottom = new(0.5f, 0f);
 
     public static MoreGames Build(Transform parent) => Build(parent, "MoreGamesPopup", "More Games", exitDialog: false);
 

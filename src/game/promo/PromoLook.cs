@@ -1,3 +1,4 @@
+using Game.UI;
 using Peekaloo.Engine;
 
 namespace Utils.MoreGames;
@@ -5,7 +6,7 @@ namespace Utils.MoreGames;
 /// <summary>Colours the promotion screens share.</summary>
 internal static class PromoLook
 {
-    public static readonly Color Ink = new(0.16f, 0.12f, 0.26f);
+    public static readonly Color Ink = MetaUi.Ink;
     public static readonly Color Card = new(1f, 0.98f, 0.94f);
     public static readonly Color Row = new(0.93f, 0.95f, 1f);
     public static readonly Color Header = new(0.42f, 0.36f, 0.95f);

@@ -22,7 +22,7 @@ public static class SettingsPanelBuilder
     public static SettingUI Build(Transform parent)
     {
         var card = MetaUi.DialogCard(parent, CardSize);
-        var title = UiBuild.Text(card.Transform, "Title", "SETTINGS", 80f, MetaUi.Ink, MetaUi.Top, new Vector2(0f, -110f), new Vector2(700f, 110f));
+        var title = UiBuild.Text(card.Transform, "Title", "SETTINGS", 80f, MetaUi.Ink, UiAnchor.Top, new Vector2(0f, -110f), new Vector2(700f, 110f));
         title.Wrap = false;
 
         var settings = parent.SceneObject.AddComponent<SettingUI>();
@@ -33,7 +33,7 @@ public static class SettingsPanelBuilder
         music.Clicked.Add(settings.MusicBtnClick);
         haptic.Clicked.Add(settings.HapticBtnClick);
 
-        var close = UiBuild.Button(card.Transform, "BackButton", "", new Color(1f, 0.42f, 0.36f), MetaUi.TopRight, new Vector2(-20f, -20f),
+        var close = UiBuild.Button(card.Transform, "BackButton", "", new Color(1f, 0.42f, 0.36f), UiAnchor.TopRight, new Vector2(-20f, -20f),
             new Vector2(120f, 120f));
         var face = close.GetComponent<UiImage>()!;
         face.CornerRadius = 60f;
@@ -51,11 +51,11 @@ public static class SettingsPanelBuilder
     // An icon and a caption on the left, the switch on the right.
     static UiButton Row(Transform card, string caption, float y, Action<Transform> icon)
     {
-        var row = UiBuild.Image(card, caption + "Row", new Color(1f, 1f, 1f, 0.7f), MetaUi.Centre, new Vector2(0f, y), new Vector2(740f, 170f), 50f);
+        var row = UiBuild.Image(card, caption + "Row", new Color(1f, 1f, 1f, 0.7f), UiAnchor.Centre, new Vector2(0f, y), new Vector2(740f, 170f), 50f);
         row.RaycastTarget = false;
-        var badge = MetaUi.Shape(row.Transform, "Icon", MetaUi.Blue, new Vector2(90f, 0f), new Vector2(110f, 110f), 55f, MetaUi.Left);
+        var badge = MetaUi.Shape(row.Transform, "Icon", MetaUi.Blue, new Vector2(90f, 0f), new Vector2(110f, 110f), 55f, UiAnchor.Left);
         icon(badge.Transform);
-        var text = UiBuild.Text(row.Transform, "Caption", caption, 56f, MetaUi.Ink, MetaUi.Left, new Vector2(300f, 0f), new Vector2(280f, 80f));
+        var text = UiBuild.Text(row.Transform, "Caption", caption, 56f, MetaUi.Ink, UiAnchor.Left, new Vector2(300f, 0f), new Vector2(280f, 80f));
         text.Alignment = TextAlignment.Left;
         text.Wrap = false;
         return Switch(row.Transform, caption + "Btn");
@@ -63,7 +63,7 @@ public static class SettingsPanelBuilder
 
     static UiButton Switch(Transform parent, string name)
     {
-        var rect = UiBuild.Rect(parent, name, MetaUi.Right, new Vector2(-150f, 0f), SwitchSize);
+        var rect = UiBuild.Rect(parent, name, UiAnchor.Right, new Vector2(-150f, 0f), SwitchSize);
         // Children 0 and 1 are the on and off looks, as the settings panel expects.
         Look(rect.Transform, "On", MetaUi.Green, "ON", knobRight: true);
         Look(rect.Transform, "Off", OffGrey, "OFF", knobRight: false);
@@ -74,7 +74,7 @@ public static class SettingsPanelBuilder
 
     static void Look(Transform parent, string name, Color color, string label, bool knobRight)
     {
-        var track = UiBuild.Image(parent, name, color, MetaUi.Centre, Vector2.Zero, SwitchSize, SwitchSize.Y * 0.5f);
+        var track = UiBuild.Image(parent, name, color, UiAnchor.Centre, Vector2.Zero, SwitchSize, SwitchSize.Y * 0.5f);
         track.RaycastTarget = false;
         track.BottomEdge = 8f;
         track.BottomEdgeColor = MetaUi.Darker(color, 0.75f);
@@ -85,7 +85,7 @@ public static class SettingsPanelBuilder
         var k = MetaUi.Shape(track.Transform, "Knob", Color.White, new Vector2(knobRight ? side : -side, 3f), new Vector2(knob, knob), knob * 0.5f);
         k.DropShadow = true;
         k.ShadowOffset = new Vector2(0f, -4f);
-        var text = UiBuild.Text(track.Transform, "Label", label, 40f, Color.White, MetaUi.Centre, new Vector2(knobRight ? -34f : 34f, 4f),
+        var text = UiBuild.Text(track.Transform, "Label", label, 40f, Color.White, UiAnchor.Centre, new Vector2(knobRight ? -34f : 34f, 4f),
             new Vector2(100f, 60f));
         text.Wrap = false;
     }

@@ -16,7 +16,7 @@ public static class SkinCardBuilder
 
     public static Characters Build(Transform parent, string name, SkinDesign design, int price, Vector2 position, Vector2 size)
     {
-        var card = UiBuild.Image(parent, name, MetaUi.Lighter(design.Body, 0.82f), MetaUi.Top, position, size, 30f);
+        var card = UiBuild.Image(parent, name, MetaUi.Lighter(design.Body, 0.82f), UiAnchor.Top, position, size, 30f);
         card.BottomEdge = 10f;
         card.BottomEdgeColor = MetaUi.Darker(design.Body, 0.8f);
         card.DropShadow = true;
@@ -26,11 +26,11 @@ public static class SkinCardBuilder
 
         float portrait = MathF.Min(size.X - 30f, size.Y * 0.58f);
         SkinPortraitBuilder.Build(card.Transform, design, new Vector2(0f, size.Y * 0.5f - portrait * 0.5f - 16f), portrait);
-        var label = MetaUi.Outlined(card.Transform, "Name", design.Name, 32f, Color.White, MetaUi.Bottom, new Vector2(0f, 104f),
+        var label = MetaUi.Outlined(card.Transform, "Name", design.Name, 32f, Color.White, UiAnchor.Bottom, new Vector2(0f, 104f),
             new Vector2(size.X - 20f, 44f), MetaUi.Darker(design.Body, 0.55f), 4f);
         label.Rect.Pivot = new Vector2(0.5f, 0.5f);
 
-        var ring = UiBuild.Image(card.Transform, "SelectImage", Color.Clear, MetaUi.Centre, Vector2.Zero, size + new Vector2(22f, 22f), 40f);
+        var ring = UiBuild.Image(card.Transform, "SelectImage", Color.Clear, UiAnchor.Centre, Vector2.Zero, size + new Vector2(22f, 22f), 40f);
         ring.RaycastTarget = false;
         ring.BorderWidth = 9f;
         ring.BorderColor = Ring;
@@ -50,11 +50,11 @@ public static class SkinCardBuilder
     static (UiButton button, UiText price) BuildBuyButton(Transform card, Vector2 size, bool locked)
     {
         var pill = new Vector2(size.X - 28f, 70f);
-        var button = UiBuild.Button(card, "BuyBtn", "", BuyColor, MetaUi.Bottom, new Vector2(0f, 50f), pill);
+        var button = UiBuild.Button(card, "BuyBtn", "", BuyColor, UiAnchor.Bottom, new Vector2(0f, 50f), pill);
         var face = button.GetComponent<UiImage>()!;
         face.CornerRadius = pill.Y * 0.5f;
-        CoinIconBuilder.Build(button.Transform, MetaUi.Left, new Vector2(34f, 3f), 46f);
-        var price = MetaUi.Outlined(button.Transform, "RequireCoinTxt", "0", 40f, Color.White, MetaUi.Centre, new Vector2(20f, 4f),
+        CoinIconBuilder.Build(button.Transform, UiAnchor.Left, new Vector2(34f, 3f), 46f);
+        var price = MetaUi.Outlined(button.Transform, "RequireCoinTxt", "0", 40f, Color.White, UiAnchor.Centre, new Vector2(20f, 4f),
             new Vector2(pill.X - 80f, 56f), MetaUi.Darker(BuyColor, 0.5f), 4f);
         // A free skin is worn without buying: no lock on it, even while its price shows.
         if (locked) Lock(button.Transform, new Vector2(size.X * 0.5f - 42f, size.Y - 78f));
@@ -63,7 +63,7 @@ public static class SkinCardBuilder
 
     static void Lock(Transform parent, Vector2 position)
     {
-        var badge = MetaUi.Shape(parent, "Lock", MetaUi.Ink.WithAlpha(0.8f), position, new Vector2(54f, 54f), 27f, MetaUi.Bottom);
+        var badge = MetaUi.Shape(parent, "Lock", MetaUi.Ink.WithAlpha(0.8f), position, new Vector2(54f, 54f), 27f, UiAnchor.Bottom);
         badge.BorderWidth = 3f;
         badge.BorderColor = Color.White;
         var shackle = MetaUi.Shape(badge.Transform, "Shackle", Color.Clear, new Vector2(0f, 7f), new Vector2(22f, 24f), 11f);

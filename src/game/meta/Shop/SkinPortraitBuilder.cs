@@ -16,7 +16,7 @@ public static class SkinPortraitBuilder
     /// <summary>Draws the portrait into a square of <paramref name="size"/> centred at <paramref name="position"/>.</summary>
     public static UiRect Build(Transform parent, SkinDesign design, Vector2 position, float size)
     {
-        var root = UiBuild.Rect(parent, "Portrait", MetaUi.Centre, position, new Vector2(size, size));
+        var root = UiBuild.Rect(parent, "Portrait", UiAnchor.Centre, position, new Vector2(size, size));
         var t = root.Transform;
         float u = size / 100f;
         var backdrop = MetaUi.Shape(t, "Backdrop", MetaUi.Lighter(design.Body, 0.6f), Vector2.Zero, new Vector2(96f * u, 96f * u), 48f * u);

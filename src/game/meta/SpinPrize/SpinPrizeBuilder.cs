@@ -48,7 +48,7 @@ public static class SpinPrizeBuilder
         var (from, _, _) = SpinPrize.Segment(0);
         var (_, to, _) = SpinPrize.Segment(SpinPrize.SegmentCount - 1);
         float width = to - from;
-        var tray = UiBuild.Image(parent, "Bar", Color.White, MetaUi.Bottom, position, new Vector2(width + 16f, BarHeight + 16f), (BarHeight + 16f) * 0.5f);
+        var tray = UiBuild.Image(parent, "Bar", Color.White, UiAnchor.Bottom, position, new Vector2(width + 16f, BarHeight + 16f), (BarHeight + 16f) * 0.5f);
         tray.RaycastTarget = false;
         tray.DropShadow = true;
         tray.BorderWidth = 4f;
@@ -64,7 +64,7 @@ public static class SpinPrizeBuilder
                 new Vector2(b - a - 3f, BarHeight), end ? BarHeight * 0.5f : 8f);
             segment.BottomEdge = 8f;
             segment.BottomEdgeColor = MetaUi.Darker(color, 0.7f);
-            var label = MetaUi.Outlined(segment.Transform, "Label", "x" + m, m == 5 ? 44f : 38f, Color.White, MetaUi.Centre,
+            var label = MetaUi.Outlined(segment.Transform, "Label", "x" + m, m == 5 ? 44f : 38f, Color.White, UiAnchor.Centre,
                 new Vector2(0f, 4f), new Vector2(b - a - 10f, BarHeight), MetaUi.Darker(color, 0.5f), 3f);
             label.Rect.Stretch(4f, 8f, 4f, 0f);
         }
@@ -74,12 +74,12 @@ public static class SpinPrizeBuilder
     // A white pointer above the bar, its tip down on the segments, with a soft dark copy behind it.
     static UiRect BuildArrow(Transform bar)
     {
-        var arrow = UiBuild.Rect(bar, "Arrow", MetaUi.Centre, new Vector2(0f, BarHeight * 0.5f + 24f), new Vector2(46f, 60f));
+        var arrow = UiBuild.Rect(bar, "Arrow", UiAnchor.Centre, new Vector2(0f, BarHeight * 0.5f + 24f), new Vector2(46f, 60f));
         var shade = MetaUi.Ink.WithAlpha(0.45f);
         MetaUi.Shape(arrow.Transform, "StemShade", shade, new Vector2(2f, 11f), new Vector2(26f, 38f), 9f);
-        MetaUi.Triangle(arrow.Transform, "TipShade", shade, MetaUi.Centre, new Vector2(2f, -16f), 52f, pointsDown: true);
+        MetaUi.Triangle(arrow.Transform, "TipShade", shade, UiAnchor.Centre, new Vector2(2f, -16f), 52f, pointsDown: true);
         MetaUi.Shape(arrow.Transform, "Stem", Color.White, new Vector2(0f, 14f), new Vector2(20f, 34f), 8f);
-        MetaUi.Triangle(arrow.Transform, "Tip", Color.White, MetaUi.Centre, new Vector2(0f, -12f), 44f, pointsDown: true);
+        MetaUi.Triangle(arrow.Transform, "Tip", Color.White, UiAnchor.Centre, new Vector2(0f, -12f), 44f, pointsDown: true);
         return arrow;
     }
 
@@ -87,17 +87,17 @@ public static class SpinPrizeBuilder
     static (UiButton button, UiText amount) BuildClaimButton(Transform parent, Vector2 position)
     {
         var size = new Vector2(640f, 200f);
-        var button = UiBuild.Button(parent, "ClaimBtn", "", MetaUi.Green, MetaUi.Bottom, position, size);
+        var button = UiBuild.Button(parent, "ClaimBtn", "", MetaUi.Green, UiAnchor.Bottom, position, size);
         var face = button.GetComponent<UiImage>()!;
         face.BorderWidth = 6f;
         face.BorderColor = new Color(1f, 1f, 1f, 0.85f);
         var content = UiBuild.Stretched(button.Transform, "Content", 0f, face.BottomEdge, 0f, 0f);
-        MetaUi.VideoIcon(content.Transform, MetaUi.Left, new Vector2(100f, 0f), 110f, Color.White);
-        MetaUi.Outlined(content.Transform, "Caption", "CLAIM", 46f, Color.White, MetaUi.Centre, new Vector2(40f, 44f),
+        MetaUi.VideoIcon(content.Transform, UiAnchor.Left, new Vector2(100f, 0f), 110f, Color.White);
+        MetaUi.Outlined(content.Transform, "Caption", "CLAIM", 46f, Color.White, UiAnchor.Centre, new Vector2(40f, 44f),
             new Vector2(360f, 60f), MetaUi.Darker(MetaUi.Green, 0.5f));
-        var amount = MetaUi.Outlined(content.Transform, "Amount", "0", 78f, Color.White, MetaUi.Centre, new Vector2(10f, -28f),
+        var amount = MetaUi.Outlined(content.Transform, "Amount", "0", 78f, Color.White, UiAnchor.Centre, new Vector2(10f, -28f),
             new Vector2(260f, 90f), MetaUi.Darker(MetaUi.Green, 0.5f), 6f);
-        CoinIconBuilder.Build(content.Transform, MetaUi.Centre, new Vector2(185f, -26f), 72f);
+        CoinIconBuilder.Build(content.Transform, UiAnchor.Centre, new Vector2(185f, -26f), 72f);
         return (button, amount);
     }
 }

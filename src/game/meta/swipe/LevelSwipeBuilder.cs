@@ -2,6 +2,7 @@ using System.Numerics;
 using Game.UI;
 using Peekaloo.Engine;
 using Peekaloo.Engine.UI;
+using static Peekaloo.Engine.UI.UiAnchor;
 
 /// <summary>
 /// Makes the level strip: a row of round level badges in a scroll view with a thin scrollbar
@@ -16,9 +17,6 @@ public static class LevelSwipeBuilder
 
     public static readonly Color Plain = new(1f, 1f, 1f, 0.75f);
     public static readonly Color Picked = new(0.27f, 0.78f, 0.36f);
-    static readonly Color Ink = new(0.16f, 0.12f, 0.26f);
-    static readonly Vector2 Centre = new(0.5f, 0.5f);
-    static readonly Vector2 Left = new(0f, 0.5f);
 
     /// <param name="sceneNames">The level scenes in play order.</param>
     /// <param name="selected">The badge the strip opens on.</param>
@@ -72,8 +70,8 @@ public static class LevelSwipeBuilder
         var number = UiBuild.Text(badge.Transform, "Number", (index + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), 76f,
             Color.White, Centre, new Vector2(0f, 14f), new Vector2(BadgeSize, 90f));
         number.Outline = true;
-        number.OutlineColor = Ink;
-        var name = UiBuild.Text(badge.Transform, "Name", MenuHudLevelTitle.Of(sceneName, -1), 24f, Ink, Centre, new Vector2(0f, -44f),
+        number.OutlineColor = MetaUi.Ink;
+        var name = UiBuild.Text(badge.Transform, "Name", MenuHudLevelTitle.Of(sceneName, -1), 24f, MetaUi.Ink, Centre, new Vector2(0f, -44f),
             new Vector2(BadgeSize - 24f, 36f));
         name.ShrinkToFit = true;
         name.Wrap = false;
