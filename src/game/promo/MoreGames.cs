@@ -71,7 +71,7 @@ public sealed class MoreGames : Component
         BuildRows(data.moreApps, data.appIcons);
     }
 
-    void BuildRows(List<MoreAppsGameData> entries, Sprite?[]? icons)
+    void BuildRows(IReadOnlyList<MoreAppsGameData?> entries, Sprite?[]? icons)
     {
         var content = Content;
         if (content is null || rowTemplate is null) return;
@@ -79,7 +79,8 @@ public sealed class MoreGames : Component
         int id = 0;
         foreach (var entry in entries)
         {
-            if (entry.Package_Name == own) continue;
+            // The cached file is outside input: a null entry is skipped, never dereferenced.
+            if (entry is null || entry.Package_Name == own) continue;
             if (content.ChildCount >= entries.Count) continue;
             var row = rowTemplate.Copy(content).GetComponent<MoreAppsData>();
             var icon = icons != null && id < icons.Length ? icons[id] : null;
@@ -97,7 +98,7 @@ public sealed class MoreGames : Component
         {
             try
             {
-                var entries = JsonSerializer.Deserialize<List<MoreAppsGameData>>(files.ReadAllText(CatalogueFileName)) ?? new();
+                var entries = JsonSerializer.Deserialize<List<MoreAppsGameData?>>(files.ReadAllText(CatalogueFileName)) ?? new();
                 BuildRows(entries, null);
             }
             catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)

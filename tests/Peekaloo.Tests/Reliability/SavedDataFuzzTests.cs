@@ -164,7 +164,7 @@ public sealed class SavedDataFuzzTests : IDisposable
         loop.AssertNoFaults();
     }
 
-    [Fact(Skip = "MoreGames.BuildRows dereferences a null entry of App_Data.json, e.g. [null,{...}] (case 729): NullReferenceException. Un-skip once the popup skips such entries.")]
+    [Fact]
     public void A_broken_cached_catalogue_builds_no_more_rows_than_entries_and_never_throws()
     {
         var good = """
