@@ -110,7 +110,10 @@ public sealed class NavAgent : Component, IMovingBody
 
     protected internal override void OnDestroyed() => Engine.Current.Get<NavigationWorld>().Remove(this);
 
-    internal void Advance(float dt, NavigationWorld world)
+    /// <summary>The fastest this agent can walk in the coming step.</summary>
+    internal float StepSpeedLimit => MathF.Max(MathF.Max(Speed, _speedNow), 0f);
+
+    internal void Advance(float dt, NavigationWorld world, int index)
     {
         if (!_hasPath || IsStopped || !IsActiveAndEnabled)
         {
@@ -141,7 +144,7 @@ public sealed class NavAgent : Component, IMovingBody
         else
         {
             UpdateRemaining(p);
-            p += Separation(p, heading, dt, world);
+            p += Separation(p, heading, dt, world, index);
             UpdateRemaining(p);
         }
         if (heading != Vector2.Zero) Turn(heading, dt);
@@ -162,16 +165,19 @@ public sealed class NavAgent : Component, IMovingBody
     void UpdateRemaining(Vector2 p) =>
         _remaining = _corner < _path.Count ? Vector2.Distance(p, Ground(_path[_corner])) + _path.LengthFrom(_corner) : 0f;
 
-    Vector2 Separation(Vector2 p, Vector2 heading, float dt, NavigationWorld world)
+    Vector2 Separation(Vector2 p, Vector2 heading, float dt, NavigationWorld world, int index)
     {
+        // Close to the end of the path near any other agent's size: let them meet.
+        float widest = world.LargestOtherRadius(index);
+        if (float.IsNegativeInfinity(widest) || _remaining < (Radius + widest) * 2f) return Vector2.Zero;
         var agents = world.Agents;
+        // Only agents that can be within reach, found through the step's grid, in list order.
+        var near = world.AgentsNear(index, p, Radius + widest);
         var push = Vector2.Zero;
-        for (int i = 0; i < agents.Count; i++)
+        for (int k = 0; k < near.Count; k++)
         {
-            var other = agents[i];
-            if (other == this || !other.IsActiveAndEnabled) continue;
+            var other = agents[near[k]];
             float reach = Radius + other.Radius;
-            if (_remaining < reach * 2f) return Vector2.Zero;   // close to the end: let them meet
             var d = p - Ground(other.Transform.Position);
             float len2 = d.LengthSquared();
             if (len2 >= reach * reach) continue;

@@ -11,6 +11,8 @@ namespace Peekaloo.Engine;
 public sealed class NavigationWorld : IEngineSystem
 {
     readonly List<NavAgent> _agents = new();
+    readonly AgentGrid _grid = new();
+    readonly List<int> _near = new();
     NavMesh? _mesh;
 
     /// <summary>The mesh agents walk on, or none (agents then walk straight to their destination).</summary>
@@ -38,6 +40,24 @@ public sealed class NavigationWorld : IEngineSystem
     public void Step(EngineStage stage, float deltaTime)
     {
         if (stage != EngineStage.Tweens || deltaTime <= 0f) return;
-        for (int i = 0; i < _agents.Count; i++) _agents[i].Advance(deltaTime, this);
+        float fastest = 0f;
+        for (int i = 0; i < _agents.Count; i++) fastest = MathF.Max(fastest, _agents[i].StepSpeedLimit);
+        // An agent moves at most its speed and half of it again to keep apart, in one step.
+        _grid.Build(_agents, 1.5f * fastest * deltaTime + 1e-3f);
+        for (int i = 0; i < _agents.Count; i++) _agents[i].Advance(deltaTime, this, i);
     }
+
+    /// <summary>
+    /// The active agents other than the one at <paramref name="self"/> that may be within
+    /// <paramref name="reach"/> of <paramref name="p"/>, by their index in <see cref="Agents"/>, in
+    /// list order. Valid during a step; the list is reused.
+    /// </summary>
+    internal List<int> AgentsNear(int self, Vector2 p, float reach)
+    {
+        _grid.Near(self, p, reach, _near);
+        return _near;
+    }
+
+    /// <summary>The largest radius of the active agents other than the one at <paramref name="self"/>, during a step.</summary>
+    internal float LargestOtherRadius(int self) => self == _grid.LargestIndex ? _grid.SecondRadius : _grid.LargestRadius;
 }
