@@ -6,8 +6,8 @@ namespace Peekaloo.Engine;
 /// Where the agents stood at the start of a navigation step, filed in a grid of squares, so an agent
 /// keeping apart from the others looks only at those near it instead of at every agent in the level.
 /// Agents move during the step, so a query widens its reach by the farthest any agent can go in
-/// one step: every agent that can be within reach now is among the candidates. The arrays are kept
-/// and grown, so a step allocates nothing once they are large enough.
+/// one step: every agent that can be within reach now is among the candidates. The arrays are kept,
+/// so a step allocates nothing once there is room for every agent.
 /// </summary>
 internal sealed class AgentGrid
 {
@@ -17,8 +17,9 @@ internal sealed class AgentGrid
     Vector2[] _start = new Vector2[64];
     bool[] _active = new bool[64];
     int[] _sorted = new int[64];
-    int[] _cellStart = new int[65];
-    int[] _fill = new int[64];
+    // Made at their largest at once: a crowd spreading out must not grow them in play.
+    readonly int[] _cellStart = new int[MaxCells + 1];
+    readonly int[] _fill = new int[MaxCells + 1];
     int _count;
     float _cell = 1f, _ox, _oz, _slack;
     int _nx, _nz;
@@ -46,11 +47,12 @@ internal sealed class AgentGrid
         for (int i = 0; i < _count; i++)
         {
             var a = agents[i];
-            bool active = a.IsActiveAndEnabled;
+            var p = a.IsActiveAndEnabled ? a.Transform.Position : default;
+            var g = new Vector2(p.X, p.Z);
+            // An agent thrown to no place at all (not a number) would wreck the grid; nobody can be near it.
+            bool active = a.IsActiveAndEnabled && float.IsFinite(g.X) && float.IsFinite(g.Y);
             _active[i] = active;
             if (!active) continue;
-            var p = a.Transform.Position;
-            var g = new Vector2(p.X, p.Z);
             _start[i] = g;
             minX = MathF.Min(minX, g.X); minZ = MathF.Min(minZ, g.Y);
             maxX = MathF.Max(maxX, g.X); maxZ = MathF.Max(maxZ, g.Y);
@@ -71,11 +73,6 @@ internal sealed class AgentGrid
         _nx = (int)((maxX - minX) / _cell) + 1;
         _nz = (int)((maxZ - minZ) / _cell) + 1;
         int cells = _nx * _nz;
-        if (_cellStart.Length < cells + 1)
-        {
-            _cellStart = new int[Math.Max(cells + 1, _cellStart.Length * 2)];
-            _fill = new int[_cellStart.Length];
-        }
         Array.Clear(_cellStart, 0, cells + 1);
         for (int i = 0; i < _count; i++) if (_active[i]) _cellStart[CellOf(_start[i]) + 1]++;
         for (int c = 0; c < cells; c++) _cellStart[c + 1] += _cellStart[c];
