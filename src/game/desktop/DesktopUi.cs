@@ -7,25 +7,25 @@ namespace Game.Desktop;
 /// <summary>The look of the desktop panels, matching the game's: cream cards, bold ink type, bright rounded buttons.</summary>
 internal static class DesktopUi
 {
-    public static readonly Color Ink = new(0.16f, 0.12f, 0.26f);
-    public static readonly Color Cream = new(1f, 0.97f, 0.9f);
+    public static readonly Color Ink = Game.UI.MetaUi.Ink;
+    public static readonly Color Cream = Game.UI.MetaUi.Cream;
     public static readonly Color Dim = new(0.08f, 0.06f, 0.16f, 0.62f);
-    public static readonly Color Green = new(0.27f, 0.78f, 0.36f);
-    public static readonly Color Blue = new(0.29f, 0.6f, 0.98f);
+    public static readonly Color Green = Game.UI.MetaUi.Green;
+    public static readonly Color Blue = Game.UI.MetaUi.Blue;
     public static readonly Color Purple = new(0.63f, 0.42f, 0.96f);
     public static readonly Color Orange = new(1f, 0.42f, 0.24f);
     public static readonly Color Red = new(1f, 0.42f, 0.36f);
-    public static readonly Color Gold = new(1f, 0.76f, 0.16f);
+    public static readonly Color Gold = Game.UI.MetaUi.Gold;
     public static readonly Color Muted = new(0.5f, 0.45f, 0.6f);
     public static readonly Color OffGrey = new(0.78f, 0.76f, 0.84f);
     public static readonly Color RowTint = new(1f, 1f, 1f, 0.75f);
 
-    public static readonly Vector2 Top = new(0.5f, 1f);
-    public static readonly Vector2 Bottom = new(0.5f, 0f);
-    public static readonly Vector2 Centre = new(0.5f, 0.5f);
-    public static readonly Vector2 Left = new(0f, 0.5f);
-    public static readonly Vector2 Right = new(1f, 0.5f);
-    public static readonly Vector2 TopRight = new(1f, 1f);
+    public static readonly Vector2 Top = UiAnchor.Top;
+    public static readonly Vector2 Bottom = UiAnchor.Bottom;
+    public static readonly Vector2 Centre = UiAnchor.Centre;
+    public static readonly Vector2 Left = UiAnchor.Left;
+    public static readonly Vector2 Right = UiAnchor.Right;
+    public static readonly Vector2 TopRight = UiAnchor.TopRight;
 
     /// <summary>A canvas of its own, hidden, that keeps the keys on itself while shown.</summary>
     public static Canvas ModalCanvas(string name, int sortOrder)
