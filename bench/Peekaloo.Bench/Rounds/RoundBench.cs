@@ -32,8 +32,8 @@ public static class RoundBench
         afterStart?.Invoke(game);
         game.Seconds(MathF.Max(0f, warmUpSeconds - StartSeconds));
         int before = Caught(game);
-        // Always on, to tell the phone-service stand-ins' allocations apart; it costs about a
-        // microsecond a frame on the largest level.
+        // Always on, to tell the phone-service stand-ins' allocations apart; it costs a few
+        // microseconds a frame on the largest level (two clock and two counter reads a hook).
         profile ??= new FrameProfile();
         game.Engine.Profile = profile;
         var figures = new FrameSampler(frames) { AfterFrame = sampler }.Run(game.Host, () => game.State != round);
