@@ -32,11 +32,10 @@ public sealed class SoakTests : IDisposable
         // Each level keeps what it built the first time it is played, so memory levels off only once
         // every level has been seen; a short run can only show that nothing grows grossly.
         int levelCount = new Game.Content.Levels.LevelCatalog(Game.Content.Levels.LevelCatalog.DefaultFolder).Count;
-        int warmUp = LongRun.Enabled ? -1 : 3;
+        int warmUp = LongRun.Enabled ? 0 : 3;
         int seed = new Random(2024).Next();
         var pools = new Dictionary<string, PoolWatch>();
-        long warmMemory = 0, warmAtRound = 0;
-        int lastFinished = -1, sampleEvery = LongRun.Enabled ? 10 : 1;
+        int lastFinished = -1, sampleEvery = LongRun.Enabled ? 5 : 1;
         var samples = new List<(int round, long bytes)>();
         using var log = new LogCapture(LogLevel.Error);
 
@@ -54,16 +53,10 @@ public sealed class SoakTests : IDisposable
             int finished = results?.Count ?? 0;
             if (finished == lastFinished) return;
             lastFinished = finished;
-            if (warmUp < 0 && results != null && results.Select(r => r.Level).Distinct().Count() >= levelCount)
+            if (warmUp == 0 && results != null && results.Select(r => r.Level).Distinct().Count() >= levelCount)
                 warmUp = finished + 5;
-            if (finished % sampleEvery != 0 && finished != rounds - 1) return;
-            long now = GC.GetTotalMemory(forceFullCollection: true);
-            samples.Add((finished, now));
-            if (warmMemory == 0 && finished >= warmUp)
-            {
-                warmMemory = now;
-                warmAtRound = finished;
-            }
+            if (finished % sampleEvery == 0 || finished == rounds - 1)
+                samples.Add((finished, GC.GetTotalMemory(forceFullCollection: true)));
         }
 
         var result = AutoplayRun.Run(new AutoplayRunOptions
@@ -75,8 +68,6 @@ public sealed class SoakTests : IDisposable
             MaxFrames = rounds * 60 * 200,
             BeforeFrame = Sample,
         });
-        // The last sample is taken while the run's engine is still alive, as the warm one was.
-        long endMemory = samples[^1].bytes;
         Console.WriteLine("soak memory by round: " + string.Join(", ", samples.Select(x => $"{x.round}:{x.bytes >> 10}K")));
 
         Assert.True(result.Completed, $"only {result.Rounds.Count} of {rounds} rounds finished (seed {seed})");
@@ -90,19 +81,22 @@ public sealed class SoakTests : IDisposable
             Assert.True(watch.Made <= Math.Max(watch.Prefill, watch.Peak), $"the {name} pool made {watch.Made} copies for at most {watch.Peak} in use");
         Assert.NotEmpty(pools);
 
-        // The engine of the run is gone by now; what it left behind must not grow with the rounds.
-        Assert.True(warmMemory > 0, "memory was never sampled after the warm-up");
-        long growth = endMemory - warmMemory;
-        long allowed = LongRun.Enabled ? Math.Max(4L << 20, warmMemory / 10) : (2L << 20) * (samples[^1].round - warmAtRound);
-        Assert.True(growth < allowed,
-            $"memory grew from {warmMemory >> 10} KiB after round {warmAtRound} to {endMemory >> 10} KiB after round {samples[^1].round}");
+        // Memory is sampled while the run's engine is alive. After the warm-up its peak must not climb:
+        // the later half of the run peaks no higher than the earlier half (a short run: no gross growth).
+        var steady = samples.Where(x => warmUp > 0 && x.round >= warmUp).ToList();
+        Assert.True(steady.Count >= 2, $"too few samples after the warm-up (round {warmUp})");
+        var earlier = steady.Take(steady.Count / 2).Max(x => x.bytes);
+        var later = steady.Skip(steady.Count / 2).Max(x => x.bytes);
+        long allowed = LongRun.Enabled ? Math.Max(2L << 20, earlier / 10) : (2L << 20) * (steady[^1].round - steady[0].round);
+        Assert.True(later - earlier < allowed,
+            $"memory peaked at {earlier >> 10} KiB in rounds {steady[0].round} to {steady[steady.Count / 2 - 1].round} and at {later >> 10} KiB up to round {steady[^1].round}");
 
         var saved = new SavedFolder(_folder);
         Assert.Empty(saved.Check());
         Assert.Empty(saved.Leftovers());
         Assert.True(saved.Coins > 0, "no coins were earned in all those rounds");
         Console.WriteLine($"soak: {rounds} rounds (seed {seed}, {result.Wins} won) in {result.WallTime.TotalSeconds:0.0} s; " +
-            $"memory {warmMemory >> 10} KiB after round {warmAtRound}, {endMemory >> 10} KiB after round {samples[^1].round}; pools " +
+            $"memory {steady[0].bytes >> 10} KiB after round {steady[0].round}, peaks {earlier >> 10} / {later >> 10} KiB in the halves after it, {steady[^1].bytes >> 10} KiB after round {steady[^1].round}; pools " +
             string.Join(", ", pools.Select(p => $"{p.Key} {p.Value.Made} made / {p.Value.Peak} at once")));
     }
 
