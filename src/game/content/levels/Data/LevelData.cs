@@ -22,11 +22,12 @@ public sealed record LevelData(
     BehaviourGraphData HiderGraph)
 {
     /// <summary>Minimum x, minimum z, maximum x, maximum z of the floor.</summary>
-    public Vector4 Bounds { get; } = ComputeBounds(Floor);
+    public Vector4 Bounds { get; } = BoundsOf(Floor);
 
     public bool IsOnFloor(Vector2 p) => FloorPolygon.AnyContains(Floor, p);
 
-    private static Vector4 ComputeBounds(IReadOnlyList<FloorPolygon> floor)
+    /// <summary>Minimum x, minimum z, maximum x, maximum z of the floor pieces (zero without any).</summary>
+    internal static Vector4 BoundsOf(IReadOnlyList<FloorPolygon> floor)
     {
         var b = new Vector4(float.MaxValue, float.MaxValue, float.MinValue, float.MinValue);
         foreach (FloorPolygon piece in floor)

@@ -87,17 +87,10 @@ internal sealed class LevelReader
                 throw _f.Error(field, "give either rect [x0, z0, x1, z1] or polygon [[x, z], …]");
             floor.Add(shape.Rect is { } r ? ReadRect(r, field + ".rect") : ReadPolygon(shape.Polygon!, field + ".polygon"));
         }
-        float minX = float.MaxValue, minZ = float.MaxValue, maxX = float.MinValue, maxZ = float.MinValue;
-        foreach (FloorPolygon piece in floor)
-        {
-            foreach (Vector2 p in piece.Points)
-            {
-                minX = MathF.Min(minX, p.X); maxX = MathF.Max(maxX, p.X);
-                minZ = MathF.Min(minZ, p.Y); maxZ = MathF.Max(maxZ, p.Y);
-            }
-        }
-        if (maxX - minX > MaxFloorExtent || maxZ - minZ > MaxFloorExtent)
-            throw _f.Error("floor", $"spans {FieldReader.Num(maxX - minX)} × {FieldReader.Num(maxZ - minZ)}; a level fits in {FieldReader.Num(MaxFloorExtent)} × {FieldReader.Num(MaxFloorExtent)}");
+        Vector4 b = LevelData.BoundsOf(floor);
+        float width = b.Z - b.X, depth = b.W - b.Y;
+        if (width > MaxFloorExtent || depth > MaxFloorExtent)
+            throw _f.Error("floor", $"spans {FieldReader.Num(width)} × {FieldReader.Num(depth)}; a level fits in {FieldReader.Num(MaxFloorExtent)} × {FieldReader.Num(MaxFloorExtent)}");
         return floor;
     }
 
