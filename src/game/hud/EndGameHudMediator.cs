@@ -54,6 +54,10 @@ public class EndGameHudMediator : Mediator<EndGameHud>
         hud.labelCoinUI.SetActive(false);
         _view.resueCountTxt.Text = HudTexts.Decimal(_gameManager.rescueCount);
 
+        // The gameplay scene stays loaded for the whole run, so an arrow stopped by an earlier claim
+        // would stay stopped on every later end screen: each screen offers a moving arrow again.
+        _view.spinPrizeWin.active = true;
+        _view.spinPrizeLoose.active = true;
         _view.SceneObject.SetActive(true);
         _view.winUI.SetActive(false);
         _view.looseUI.SetActive(false);
@@ -94,6 +98,8 @@ public class EndGameHudMediator : Mediator<EndGameHud>
             Toast.ShowToast(RewardedNotAvailable, Toast.POSITION.BOTTOM, Toast.LENGTH.MEDIUM);
             return;
         }
+        // The arrow stops where the player pressed, so the video pays the multiplier they saw.
+        OutcomeSpinPrize.button_Claim();
         ads.ShowRewardedvideo(_onRewardedClosed);
     }
 

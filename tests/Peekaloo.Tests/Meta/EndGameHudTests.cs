@@ -87,11 +87,12 @@ public sealed class EndGameHudTests
         EndScreen.WaitForPanels(game);
         var spin = game.GameView.EndGameHud!.spinPrizeLoose;
         spin.arrow.AnchoredPosition = new System.Numerics.Vector2(-100f, spin.arrow.AnchoredPosition.Y);
-        spin.speed_arrow = 0f;
         game.Frames(1);
         Assert.Equal(3, spin.multi);
 
+        // The arrow keeps sweeping until the press, then stops: the video pays what was shown.
         EndScreen.Claim(game, isWin: false);
+        Assert.False(spin.active);
         Assert.Equal(5, hud.totalCoin);
         game.RunUntil(() => game.State is GameUnloadState, "the payout after the video", 600);
 
@@ -100,6 +101,11 @@ public sealed class EndGameHudTests
         Assert.False(spin.active);
         game.Seconds(1f);
         Assert.Equal(41, hud.totalCoin);
+
+        // The next end screen sweeps again.
+        game.RunUntilMenu(3);
+        EndScreen.Show(game, isWin: false, roundCoins: 1);
+        Assert.True(spin.active);
     }
 
     [Fact]
