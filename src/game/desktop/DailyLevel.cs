@@ -20,9 +20,6 @@ public static class DailyLevel
     static DateOnly _cachedDate;
     static LevelData? _cached;
 
-    /// <summary>Today on this computer's calendar.</summary>
-    public static DateOnly Today() => DateOnly.FromDateTime(DateTime.Now);
-
     /// <summary>The file name the daily level of a date is checked under (it shows in any fault).</summary>
     public static string FileNameOf(DateOnly date) => "daily-" + date.ToString("yyyy-MM-dd", System.Globalization.CultureInfo.InvariantCulture) + ".json";
 
@@ -70,11 +67,11 @@ public static class DailyLevel
     }
 
     /// <summary>Adds the daily scene at the end of the build list; it is made from <paramref name="today"/>'s date when it loads.</summary>
-    public static void Register(SceneDirector director, Func<DateOnly>? today = null)
+    public static void Register(SceneDirector director, Func<DateOnly> today)
     {
         ArgumentNullException.ThrowIfNull(director);
-        var date = today ?? Today;
-        director.AddToBuild(SceneName, _ => LevelSceneBuilder.Build(For(date())), "levels/" + SceneName + ".json");
+        ArgumentNullException.ThrowIfNull(today);
+        director.AddToBuild(SceneName, _ => LevelSceneBuilder.Build(For(today())), "levels/" + SceneName + ".json");
     }
 
     /// <summary>The daily scene's build index, or −1 when the build has none.</summary>

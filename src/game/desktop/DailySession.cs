@@ -24,13 +24,13 @@ public sealed class DailySession
     int _playing = -1;
     bool _keepNextLevel;
 
-    public DailySession(SceneDirector scenes, GameStateManager states, Context context, PreferenceStore store, Func<DateOnly>? today = null)
+    public DailySession(SceneDirector scenes, GameStateManager states, Context context, PreferenceStore store, Func<DateOnly> today)
     {
         _scenes = scenes;
         _states = states;
         _context = context;
         _store = store;
-        _today = today ?? DailyLevel.Today;
+        _today = today ?? throw new ArgumentNullException(nameof(today));
     }
 
     public int DailyIndex => DailyLevel.BuildIndex(_scenes);

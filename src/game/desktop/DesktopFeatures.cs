@@ -107,7 +107,7 @@ public sealed class DesktopFeatures : Component
         _borrowed = _view.MenuHud is { } menu ? new BorrowedPanel(menu.settingsUI) : null;
         _back = new BackRouter(_states, _view, _pause, Options, _borrowed, _input);
         _focusDirector = new FocusDirector(_view, PausePanel, _borrowed);
-        _daily = new DailySession(_engine.Scenes, _states, context, _store);
+        _daily = new DailySession(_engine.Scenes, _states, context, _store, () => _engine.Clock.Today);
         _onStateChanged = OnStateChanged;
         _states.CHANGE_STATE += _onStateChanged;
         if (_states.Current is { } current) OnStateChanged(current);

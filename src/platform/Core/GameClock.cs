@@ -9,6 +9,7 @@ public sealed class GameClock
 {
     double _time;
     Func<long> _realTimeMilliseconds;
+    Func<DateTime> _localNow = static () => DateTime.Now;
 
     public GameClock(Func<long>? realTimeMilliseconds = null) =>
         _realTimeMilliseconds = realTimeMilliseconds ?? (() => Environment.TickCount64);
@@ -45,6 +46,15 @@ public sealed class GameClock
     public long RealTimeMilliseconds => _realTimeMilliseconds();
 
     public void SetRealTimeSource(Func<long> source) => _realTimeMilliseconds = source;
+
+    /// <summary>The player's local date and time: what the calendar-driven features (the daily level) read.</summary>
+    public DateTime LocalNow => _localNow();
+
+    /// <summary>The player's local date.</summary>
+    public DateOnly Today => DateOnly.FromDateTime(_localNow());
+
+    /// <summary>Replaces the calendar (tests fix the day; the hosts keep the machine's clock).</summary>
+    public void SetCalendar(Func<DateTime> localNow) => _localNow = localNow ?? throw new ArgumentNullException(nameof(localNow));
 
     internal void BeginFrame(float unscaledDelta)
     {

@@ -10,24 +10,37 @@ public class DailySessionTests
 {
     static readonly DateOnly Day = new(2026, 12, 23);
 
-    // Two plain levels (scenes 2 and 3), then the daily level (scene 4).
-    static GameFixture Start(int level = GameModel.FirstLevel) => GameFixture.Start(level, new GameFixtureOptions
+    // Two plain levels (scenes 2 and 3), then the daily level (scene 4), on the player's calendar.
+    static GameFixture Start(int level = GameModel.FirstLevel, DateOnly? day = null)
     {
-        LevelScenes = director =>
+        var date = day ?? Day;
+        Peekaloo.Engine.Engine? engine = null;
+        var g = GameFixture.Start(level, new GameFixtureOptions
         {
-            MinimalLevels.Scenes(2)(director);
-            DailyLevel.Register(director, () => Day);
-        },
-    });
+            Now = date.ToDateTime(new TimeOnly(23, 59, 30)),
+            LevelScenes = director =>
+            {
+                MinimalLevels.Scenes(2)(director);
+                DailyLevel.Register(director, () => engine!.Clock.Today);
+            },
+            BeforeStart = e => engine = e,
+        });
+        return g;
+    }
 
     const int Daily = 4;
 
     static DesktopFeatures Features(GameFixture g) => g.Root!.GetComponent<DesktopFeatures>()!;
 
-    [Fact]
-    public void The_daily_button_opens_the_daily_level_and_takes_the_player_back_to_their_level()
+    [Theory]
+    [InlineData(2026, 12, 23)]
+    [InlineData(2026, 12, 25)]
+    [InlineData(2028, 2, 29)]
+    [InlineData(2026, 12, 31)]
+    public void The_daily_button_opens_the_daily_level_of_the_players_day_and_takes_the_player_back(int year, int month, int dayOfMonth)
     {
-        using var g = Start(3);
+        var today = new DateOnly(year, month, dayOfMonth);
+        using var g = Start(3, today);
         var daily = Features(g).Daily!;
         Assert.True(daily.SceneObject.ActiveInHierarchy);
         Assert.Equal(DailyButton.PlayText, daily.Label.Text);
@@ -35,8 +48,9 @@ public class DailySessionTests
 
         GameFixture.Click(daily.Button);
         g.RunUntilMenu(Daily);
-        Assert.Equal(DailyLevel.For(Day).Units.Count, g.LevelView.Units.Length);
-        Assert.Contains(DailyLevel.For(Day).Name, g.GameView.MenuHud!.TxtLevelName.Text);
+        Assert.Equal(DailyLevel.For(today).Units.Count, g.LevelView.Units.Length);
+        Assert.Equal("Daily " + today.ToString("d MMM", System.Globalization.CultureInfo.InvariantCulture) + ": " + DailyLevel.For(today).Name,
+            g.GameView.MenuHud!.TxtLevelName.Text);
         Assert.Equal(DailyButton.BackText, daily.Label.Text);
 
         GameFixture.Click(daily.Button);

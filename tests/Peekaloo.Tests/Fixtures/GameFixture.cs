@@ -26,6 +26,8 @@ public sealed class GameFixture : IDisposable
         DataDir = Path.Combine(Path.GetTempPath(), "peekaloo-test-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(DataDir);
         Host = new HeadlessHost(FrameTime, options.Seed);
+        var now = options.Now;
+        Host.Engine.Clock.SetCalendar(() => now);
         var args = new List<string> { "--data-dir", DataDir };
         args.AddRange(options.PlatformArgs);
         Services = PlatformServices.Start(Host.Engine, args.ToArray());

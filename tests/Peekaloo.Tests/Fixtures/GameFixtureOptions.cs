@@ -24,4 +24,7 @@ public sealed class GameFixtureOptions
     public IReadOnlyList<string> PlatformArgs { get; init; } = ["--offline", "--ads", "nofill", "--consent-geography", "none"];
 
     public int? Seed { get; init; } = 1234;
+
+    /// <summary>The player's calendar: fixed, so no test depends on the day it runs.</summary>
+    public DateTime Now { get; init; } = new(2026, 12, 23, 12, 0, 0);
 }
