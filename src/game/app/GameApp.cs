@@ -63,6 +63,7 @@ public static class GameApp
                 MaxFrames = options.Frames ?? 0,
                 MaxSeconds = options.Seconds ?? 0f,
                 Stats = options.Stats,
+                TargetFps = options.Fps ?? 60,
             });
             GameStartup.AddWindowLayers(window, engine);
             code = window.Run(engine);

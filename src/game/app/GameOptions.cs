@@ -20,6 +20,14 @@ public sealed class GameOptions
     public string? Report { get; private set; }
     public bool Stats { get; private set; }
     public bool SkipLoadingWait { get; private set; }
+    /// <summary>Window frames per second (0: unpaced, vertical sync off); null keeps the host's 60.</summary>
+    public int? Fps { get; private set; }
+    /// <summary>Window: visit every screen with scripted input and save one PNG each into this folder.</summary>
+    public string? Tour { get; private set; }
+    /// <summary>How well the computer player plays: novice, casual (default) or expert.</summary>
+    public string AutoplaySkill { get; private set; } = "casual";
+    /// <summary>Write what the game plays to this WAV file (both hosts).</summary>
+    public string? AudioOut { get; private set; }
     public int Width { get; private set; } = 540;
     public int Height { get; private set; } = 960;
     /// <summary>Options meant for the platform's stand-ins (ads, consent, network), passed on as they are.</summary>
@@ -41,12 +49,16 @@ public sealed class GameOptions
           --seed N               seed the random numbers, for replayable runs
           --log                  keep the engine log on, written to peekaloo.log in the data folder
           --level N              start at level scene N (2 is the first level)
-          --autoplay hide|seek   the computer plays rounds of that kind
+          --autoplay hide|seek|both  the computer plays rounds of that kind
+          --autoplay-skill S     novice, casual (default) or expert: how well the computer plays
           --rounds N             with --autoplay: stop after N finished rounds
           --report FILE          with --autoplay: append one JSON line per finished round
           --stats                window: print frame-time figures every 5 s (F3 shows them on screen)
           --skip-loading-wait    open the gameplay scene without the loading screen's wait
           --size WxH             window size in pixels (default 540x960)
+          --fps N                window frames per second (0: unpaced, vsync off; default 60)
+          --tour DIR             window: visit every screen and save one PNG each into DIR
+          --audio-out FILE       write what the game plays to a WAV file
         """;
 
     public static GameOptions Parse(IReadOnlyList<string> args)
@@ -77,6 +89,17 @@ public sealed class GameOptions
                     if (o.Autoplay is not ("hide" or "seek" or "both"))
                         throw new ArgumentException("--autoplay takes hide, seek or both.");
                     break;
+                case "--autoplay-skill":
+                    o.AutoplaySkill = Next();
+                    if (o.AutoplaySkill is not ("novice" or "casual" or "expert"))
+                        throw new ArgumentException("--autoplay-skill takes novice, casual or expert.");
+                    break;
+                case "--fps":
+                    int fps = Int(a, Next());
+                    o.Fps = fps >= 0 ? fps : throw new ArgumentException("--fps takes 0 (unpaced) or a number of frames per second.");
+                    break;
+                case "--tour": o.Tour = Next(); break;
+                case "--audio-out": o.AudioOut = Next(); break;
                 case "--rounds": o.Rounds = PositiveInt(a, Next()); break;
                 case "--report": o.Report = Next(); break;
                 case "--stats": o.Stats = true; break;
