@@ -55,6 +55,8 @@ public class PowerUpManager : Mediator<LevelView>
         if (units.Length > 1 && units[1].isPlayer
             && (_gameModel.IsTimeOut || (units[1].IsDied() && _gameManager.EnemiesCount <= 1)))
             iswin = true;
+        // Behind the end screen the pick-ups stay where they are.
+        if (_gameManager.IsRoundDecided) return;
 
         float r = _config.GetValue(GameParam.PowerUpRadius);
         var powerUps = _view.powerUps;
