@@ -39,17 +39,20 @@ public class GameView : Component
         ads.RequestBanner();
     }
 
-    public void IncreaseTheSpeed() => StartSequence(nameof(IncreaseTheSpeedSequence));
+    /// <summary>Ends the speed boost of the round showing now, ten seconds on, unless its round is over by then.</summary>
+    public void IncreaseTheSpeed() => StartSequence(IncreaseTheSpeedSequence(PowerUpManager.instance));
 
     public void MakeThePlayerInvisible() => StartSequence(nameof(MakeThePlayerInvisibleSequence));
 
-    IEnumerator IncreaseTheSpeedSequence()
+    IEnumerator IncreaseTheSpeedSequence(PowerUpManager round)
     {
         yield return Wait.Seconds(SpeedUpSeconds);
         Log.Info("Speed Decreased!!!");
+        // A round that has ended took its boost with it; the next round's boost is not this one's to end.
+        if (round is not { IsShown: true }) yield break;
         var units = LevelView.Instance!.Units;
-        if (units[0].isSeeker) PowerUpManager.instance.DecreaseSpeed(units[0]);
-        else if (units[1].isPlayer) PowerUpManager.instance.DecreaseSpeed(units[1]);
+        if (units[0].isSeeker) round.DecreaseSpeed(units[0]);
+        else if (units[1].isPlayer) round.DecreaseSpeed(units[1]);
     }
 
     IEnumerator MakeThePlayerInvisibleSequence()
