@@ -16,9 +16,11 @@ public class DecidedRoundTests
     const string Player = """{ "position": [7, -7], "isPlayer": true }""";
     const string Hider = """{ "position": [8, 6], "isEnemyVictim": true }""";
     const string Coin = """{ "position": [0, -8], "Value": 5 }""";
+    const string SpeedUp = """{ "position": [4, -8], "type": "SpeedUp" }""";
 
     static readonly Vector2 InTheCone = new(-5.2f, 5.2f);
     static readonly Vector2 OnTheCoin = new(0f, -8f);
+    static readonly Vector2 OnThePickUp = new(4f, -8f);
 
     sealed class Events
     {
@@ -38,9 +40,9 @@ public class DecidedRoundTests
     static void Put(UnitView unit, Vector2 at) => unit.Transform.Position = new Vector3(at.X, 0f, at.Y);
 
     [Fact]
-    public void After_a_win_the_seeker_catches_nobody_and_no_cage_opens_or_coin_goes()
+    public void After_a_win_the_seeker_catches_nobody_and_no_cage_coin_or_pick_up_is_taken()
     {
-        using var world = RoundWorld.Start(string.Join(",", Seeker, Player, Hider), coins: Coin);
+        using var world = RoundWorld.Start(string.Join(",", Seeker, Player, Hider), coins: Coin, powerUps: SpeedUp);
         world.PressHide();
         world.RunUntil(() => world.GameManager.EnemiesCount == 2, "the seeker let loose", 6f);
         var hider = world.Units[2];
@@ -51,10 +53,12 @@ public class DecidedRoundTests
         var events = new Events(world.GameManager);
         using var log = new LogCapture();
         int coins = world.Hud.Coins;
-        // The player, visible again after the win, walks to the cage, onto the coin, then into the seeker's sight.
+        // The player, visible again after the win, walks to the cage, onto the coin and the pick-up, then into the seeker's sight.
         Put(world.Player, hider.Position);
         world.Seconds(1f);
         Put(world.Player, OnTheCoin);
+        world.Seconds(1f);
+        Put(world.Player, OnThePickUp);
         world.Seconds(1f);
         Put(world.Player, InTheCone);
         world.Seconds(1f);
@@ -62,7 +66,9 @@ public class DecidedRoundTests
         Assert.Equal((0, 0, 0), events.Counts);
         Assert.NotEqual(AnimationType.Died, world.Player.AnimationType);
         Assert.Equal(AnimationType.Died, hider.AnimationType);
+        Assert.True(hider.isCatched);
         Assert.True(world.Game.LevelView.Coins[0].Enabled);
+        Assert.True(world.Game.LevelView.powerUps[0].Enabled);
         Assert.Equal(coins, world.Hud.Coins);
         Assert.DoesNotContain(log.Lines, l => l.Text == "Unit Killed");
     }
@@ -87,6 +93,7 @@ public class DecidedRoundTests
 
         Assert.Equal((0, 0, 0), events.Counts);
         Assert.Equal(AnimationType.Died, caged.AnimationType);
+        Assert.True(caged.isCatched);
         Assert.True(world.Game.LevelView.Coins[0].Enabled);
     }
 }
