@@ -36,7 +36,8 @@ public sealed class AdCoverTests : IDisposable
 
     public void Dispose() => _game.Dispose();
 
-    RoundPause Pause => _game.Root!.GetComponent<DesktopFeatures>()!.Pause!;
+    DesktopFeatures Features => _game.Root!.GetComponent<DesktopFeatures>()!;
+    RoundPause Pause => Features.Pause!;
     AdOverlay Overlay => _game.Engine.Get<AdOverlay>();
     UnitView Player => _game.LevelView.Units[1];
     float Time => _game.Engine.Clock.Time;
@@ -78,7 +79,7 @@ public sealed class AdCoverTests : IDisposable
         Assert.Equal(before, Round());
         Assert.True(Pause.IsAdCovering);
         Assert.False(Pause.IsPaused);
-        Assert.False(_game.Root!.GetComponent<DesktopFeatures>()!.PausePanel.IsShown);
+        Assert.False(Features.PausePanel.IsShown);
 
         CloseAd();
         Assert.False(Pause.IsStill);
@@ -134,7 +135,7 @@ public sealed class AdCoverTests : IDisposable
     public void An_ad_over_the_menu_stops_nothing()
     {
         Tap(Key.Escape);
-        GameFixture.Click(_game.Root!.GetComponent<DesktopFeatures>()!.PausePanel.MenuButton);
+        GameFixture.Click(Features.PausePanel.MenuButton);
         _game.RunUntilMenu(GameModel.FirstLevel);
         float time = Time;
         ShowAd(AdKind.Interstitial);
