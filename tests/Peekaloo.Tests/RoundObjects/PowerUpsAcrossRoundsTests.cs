@@ -1,31 +1,34 @@
 using System.Numerics;
 using Game;
 using Game.Config;
+using Peekaloo.Engine;
 using Peekaloo.Engine.Ads;
 
 namespace Peekaloo.Tests.RoundObjects;
 
 /// <summary>
-/// The speed boost is three times the configured speed, never three times a boosted one, and it ends
-/// with the round at the latest: the next round starts at the configured speed and its own boost
-/// runs its full time.
+/// A power-up's effect belongs to the round it was taken in. The speed boost is three times the
+/// configured speed, never three times a boosted one, and it ends with the round at the latest: the
+/// next round starts at the configured speed and its own boost runs its full time. An invisibility's
+/// ending leaves the next round's units alone.
 /// </summary>
-public sealed class SpeedBoostAcrossRoundsTests : IDisposable
+public sealed class PowerUpsAcrossRoundsTests : IDisposable
 {
     // Our tuned table's speed; 1 would not tell a tripled speed from a fixed one.
     const float Configured = 5f;
 
     readonly RoundWorld _world = new();
     readonly UnitView _player;
+    readonly UnitView _seeker;
     readonly PowerUps _power = PowerUpsBuilder.Build(null, new Vector2(3f, 3f), PowerUpType.SpeedUp);
 
-    public SpeedBoostAcrossRoundsTests()
+    public PowerUpsAcrossRoundsTests()
     {
-        var seeker = _world.Units.AddUnit("Seeker", new Vector2(-8f, -8f), seeker: true);
+        _seeker = _world.Units.AddUnit("Seeker", new Vector2(-8f, -8f), seeker: true);
         _player = _world.Hider("Player", new Vector2(8f, 8f), player: true);
-        _world.Start(seeker, _player);
+        _world.Start(_seeker, _player);
         // A hide round: only the player's hider carries a role flag.
-        seeker.isSeeker = false;
+        _seeker.isSeeker = false;
         _world.Units.Config.SetValue(Configured);
     }
 
@@ -96,5 +99,32 @@ public sealed class SpeedBoostAcrossRoundsTests : IDisposable
         _world.Seconds(3f);
         Assert.Equal(Configured, Speed);
         Assert.Equal(1f, _player.Animator!.Speed);
+    }
+
+    [Fact]
+    public void An_invisibility_taken_in_a_round_that_has_gone_does_not_touch_the_next_rounds_hider()
+    {
+        var first = StartRound();
+        first.MakeInvisible(PowerUpsBuilder.Build(null, Vector2.Zero, PowerUpType.Invisible), _player);
+        _world.GameView.MakeThePlayerInvisible();
+        _world.Seconds(3f);
+        first.Unmediate();
+
+        // A seek round next: unit 1 is a hider the computer drives, drawn in its own look.
+        _seeker.isSeeker = true;
+        _player.isPlayer = false;
+        var look = new Material("AI hider");
+        var materials = _player.MeshRenderer!.SharedMaterials;
+        materials[0] = look;
+        _player.MeshRenderer.Materials = materials;
+        StartRound();
+        var seen = new HashSet<Material?>();
+        for (int frame = 0; frame < 10 * 60; frame++)
+        {
+            _world.Frames(1);
+            seen.Add(_player.MeshRenderer.SharedMaterials[0]);
+        }
+
+        Assert.Equal([look], seen);
     }
 }
