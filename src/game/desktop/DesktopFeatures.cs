@@ -91,8 +91,8 @@ public sealed class DesktopFeatures : Component
         _settings.Changed -= OnSettingsChanged;
         _input.Bindings.Changed -= OnBindingsChanged;
         if (_states != null && _onStateChanged != null) _states.CHANGE_STATE -= _onStateChanged;
-        // A paused round that goes away with the scene leaves the clock running.
-        _pause?.Resume();
+        // A round standing still that goes away with the scene leaves the clock running.
+        _pause?.Dispose();
     }
 
     bool TryStart()

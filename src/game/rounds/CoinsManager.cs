@@ -36,6 +36,13 @@ public class CoinsManager : Mediator<LevelView>
 
     public void TimerOnPOST_TICK()
     {
+        // Behind the end screen the coins stay where they are.
+        if (!_gameManager.IsRoundDecided) TestCoins();
+        RecycleSparks();
+    }
+
+    void TestCoins()
+    {
         float r = _config.GetValue(GameParam.CoinRadius);
         var coins = _view.Coins;
         for (int i = 0; i < coins.Length; i++)
@@ -45,7 +52,6 @@ public class CoinsManager : Mediator<LevelView>
             var unit = UnitsNear.First(coin.Transform.Position, r, _hits);
             if (unit != null) Take(coin, unit);
         }
-        RecycleSparks();
     }
 
     void Take(CoinView coin, UnitView unit)

@@ -30,7 +30,7 @@ public class PowerUpManager : Mediator<LevelView>
     [Inject] GameManager _gameManager = null!;
     [Inject] GameView _gameView = null!;
 
-    /// <summary>The speed of the round's start, which the end of a boost restores.</summary>
+    /// <summary>The configured speed, which a boost triples and its end restores.</summary>
     public float initialSpeed;
 
     /// <summary>Set once a hide round is over; the invisibility's end then leaves the player alone.</summary>
@@ -39,15 +39,28 @@ public class PowerUpManager : Mediator<LevelView>
     // Room for every unit and the scenery round a pick-up; nothing is allocated per frame.
     readonly Collider[] _hits = new Collider[64];
 
+    // The unit whose boost is on, until the boost ends.
+    UnitView? _boosted;
+
+    /// <summary>Between show and hide: the round this manager serves is being played.</summary>
+    internal bool IsShown => _view != null;
+
     protected override void Show()
     {
         instance = this;
+        // Every boost ends with its round at the latest (see Hide), so the table holds the configured
+        // speed here, never a boosted one.
         initialSpeed = _config.GetValue(GameParam.Speed);
         Log.Info(initialSpeed);
         _timer.POST_TICK += TimerOnPOST_TICK;
     }
 
-    protected override void Hide() => _timer.POST_TICK -= TimerOnPOST_TICK;
+    protected override void Hide()
+    {
+        _timer.POST_TICK -= TimerOnPOST_TICK;
+        // A boost does not outlive its round: the next one starts at the configured speed.
+        if (_boosted != null) DecreaseSpeed(_boosted);
+    }
 
     public void TimerOnPOST_TICK()
     {
@@ -55,6 +68,8 @@ public class PowerUpManager : Mediator<LevelView>
         if (units.Length > 1 && units[1].isPlayer
             && (_gameModel.IsTimeOut || (units[1].IsDied() && _gameManager.EnemiesCount <= 1)))
             iswin = true;
+        // Behind the end screen the pick-ups stay where they are.
+        if (_gameManager.IsRoundDecided) return;
 
         float r = _config.GetValue(GameParam.PowerUpRadius);
         var powerUps = _view.powerUps;
@@ -114,6 +129,8 @@ public class PowerUpManager : Mediator<LevelView>
 
     void Rewarded(Admanager ads, PowerUps power, UnitView player, bool speed)
     {
+        // The round the pick-up was taken in is over.
+        if (!IsShown) return;
         if (!ads.isrewarded)
         {
             Toast.ShowToast(NotRewardedText, Toast.POSITION.BOTTOM, Toast.LENGTH.MEDIUM);
@@ -135,11 +152,14 @@ public class PowerUpManager : Mediator<LevelView>
     {
         Log.Info("Speed Increased");
         if (player.Animator != null) player.Animator.Speed = BoostedAnimationSpeed;
+        // From the configured speed, so a second boost does not multiply the first.
         _config.SetValue(initialSpeed * BoostFactor);
+        _boosted = player;
     }
 
     public void DecreaseSpeed(UnitView player)
     {
+        _boosted = null;
         _config.SetValue(initialSpeed);
         if (player.Animator != null) player.Animator.Speed = 1f;
         Log.Info(initialSpeed);

@@ -47,6 +47,7 @@ public class GamePlayHideState : BaseGamePlayState
         if (!_gameModel.IsTimeOut && !(playerCaught && _gameManager.EnemiesCount <= 1)) return;
 
         StopSecondTicks();
+        _gameManager.DecideRound();
         GameHud.inGameUI.SetActive(false);
         bool isWin = !playerCaught;
         if (isWin) EndWon(units[0], player);

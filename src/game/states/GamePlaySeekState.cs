@@ -52,6 +52,7 @@ public class GamePlaySeekState : BaseGamePlayState
         if (!_gameModel.IsTimeOut && _gameManager.EnemiesCount > 0) return;
 
         StopSecondTicks();
+        _gameManager.DecideRound();
         int free = _gameManager.EnemiesCount;
         if (seeker.MeshAgent != null) seeker.MeshAgent.Enabled = false;
         if (free > 0) EndLost(seeker);

@@ -53,6 +53,15 @@ public class GameManager
     /// <summary>AI units still free.</summary>
     public int EnemiesCount => _enemies.Count;
 
+    /// <summary>
+    /// The round being played has been won or lost. From then until its controllers are torn down,
+    /// nobody is caught or freed and no coins are paid, so the result on the end screen stands.
+    /// </summary>
+    public bool IsRoundDecided { get; private set; }
+
+    /// <summary>The round states call this at the moment they decide the round.</summary>
+    public void DecideRound() => IsRoundDecided = true;
+
     public void CreatePlayer(UnitView unit, bool isVictim)
     {
         var player = new PlayerController(_context, unit);
@@ -72,6 +81,7 @@ public class GameManager
 
     public void Kill(UnitView unitView)
     {
+        if (IsRoundDecided) return;
         Log.Info("Unit Killed");
         // Subscribers see the unit as it was when caught, before any controller lets go of it.
         UNIT_KILLED.SafeInvoke(unitView);
@@ -97,6 +107,7 @@ public class GameManager
 
     public void Rescue(UnitView unit)
     {
+        if (IsRoundDecided) return;
         UNIT_RESCUED.SafeInvoke(unit);
         bool wasVisible = unit.IsVissible;
         if (_player != null && _player.View == unit) CreatePlayer(unit, true);
@@ -105,10 +116,14 @@ public class GameManager
         unit.IsVissible = wasVisible;
     }
 
-    public void CollectCoin(UnitView unit, int value) => COINS_COLLECTED.SafeInvoke(unit, value);
+    public void CollectCoin(UnitView unit, int value)
+    {
+        if (!IsRoundDecided) COINS_COLLECTED.SafeInvoke(unit, value);
+    }
 
     public void ResucedCount(UnitView unit, int count)
     {
+        if (IsRoundDecided) return;
         RESCUED_COUNT.SafeInvoke(unit, count);
         rescueCount += count;
         Log.Info("RescueCount: " + rescueCount);
@@ -116,9 +131,10 @@ public class GameManager
 
     public void FireSound(Vector3 position) => _unitSound.Invoke(position);
 
-    /// <summary>Tears down the round's controllers; the events and <see cref="rescueCount"/> stay.</summary>
+    /// <summary>Tears down the round's controllers, ready for the next round; the events and <see cref="rescueCount"/> stay.</summary>
     public void Dispose()
     {
+        IsRoundDecided = false;
         for (int i = 0; i < _enemies.Count; i++) _enemies[i].Dispose();
         _enemies.Clear();
         _player?.Dispose();

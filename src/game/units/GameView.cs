@@ -39,23 +39,28 @@ public class GameView : Component
         ads.RequestBanner();
     }
 
-    public void IncreaseTheSpeed() => StartSequence(nameof(IncreaseTheSpeedSequence));
+    /// <summary>Ends the speed boost of the round showing now, ten seconds on, unless its round is over by then.</summary>
+    public void IncreaseTheSpeed() => StartSequence(IncreaseTheSpeedSequence(PowerUpManager.instance));
 
-    public void MakeThePlayerInvisible() => StartSequence(nameof(MakeThePlayerInvisibleSequence));
+    /// <summary>Ends the invisibility of the round showing now: eight seconds on it blinks for two, then shows the player.</summary>
+    public void MakeThePlayerInvisible() => StartSequence(MakeThePlayerInvisibleSequence(PowerUpManager.instance));
 
-    IEnumerator IncreaseTheSpeedSequence()
+    IEnumerator IncreaseTheSpeedSequence(PowerUpManager round)
     {
         yield return Wait.Seconds(SpeedUpSeconds);
         Log.Info("Speed Decreased!!!");
+        // A round that has ended took its boost with it; the next round's boost is not this one's to end.
+        if (round is not { IsShown: true }) yield break;
         var units = LevelView.Instance!.Units;
-        if (units[0].isSeeker) PowerUpManager.instance.DecreaseSpeed(units[0]);
-        else if (units[1].isPlayer) PowerUpManager.instance.DecreaseSpeed(units[1]);
+        if (units[0].isSeeker) round.DecreaseSpeed(units[0]);
+        else if (units[1].isPlayer) round.DecreaseSpeed(units[1]);
     }
 
-    IEnumerator MakeThePlayerInvisibleSequence()
+    IEnumerator MakeThePlayerInvisibleSequence(PowerUpManager round)
     {
         yield return Wait.Seconds(InvisibleSeconds);
-        if (PowerUpManager.instance.iswin) yield break;
+        // A round that is over shows its player itself; the next round's units are not this one's.
+        if (round is not { IsShown: true, iswin: false }) yield break;
         var level = LevelView.Instance!;
         var player = level.Units[1];
         var renderer = player.MeshRenderer!;
@@ -67,6 +72,6 @@ public class GameView : Component
             renderer.Materials = materials;
             yield return Wait.Seconds(BlinkStepSeconds);
         }
-        PowerUpManager.instance.MakeVisible(player);
+        if (round.IsShown) round.MakeVisible(player);
     }
 }

@@ -29,6 +29,7 @@ public class swipe : Component
 
     UiScrollbar? _bar;
     string[] _logTexts = [];
+    int _loggedIndex = -1;
 
     UiScrollbar? Bar => _bar.Exists() ? _bar : _bar = scrollbar?.GetComponent<UiScrollbar>();
 
@@ -101,7 +102,12 @@ public class swipe : Component
             var image = images is not null && i < images.ChildCount ? images.GetChild(i) : null;
             if (Near(pos[i], half))
             {
-                EngineLog.Warning(LogText(i));
+                // Once per change of selection, not every frame.
+                if (i != _loggedIndex)
+                {
+                    _loggedIndex = i;
+                    EngineLog.Warning(LogText(i));
+                }
                 ScaleToward(item, 1f);
                 if (image is not null)
                 {

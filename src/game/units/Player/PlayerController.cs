@@ -50,6 +50,8 @@ public class PlayerController
     public void Kill()
     {
         Log.Info("Player Mar gya Haan!!!");
+        // Caged like any hider: its own cage must not count it as a free hider to pull in.
+        _view.isCatched = true;
         var level = LevelView.Instance;
         if (level != null)
         {
