@@ -4,15 +4,19 @@ using RL = Raylib_cs;
 namespace Peekaloo.Engine.Window;
 
 /// <summary>
-/// Plays clips on the sound card. Each clip is converted once to 16-bit sound and given a few
-/// aliases, so the same clip can overlap itself. Without a sound device (no card, no server) it
-/// stays silent and says so in one log line; it never fails the game.
+/// Plays the engine's mix on the sound card through one stream of float stereo. The frame's mix
+/// waits in a short queue until the card frees a block; if the game runs ahead the oldest sound
+/// goes, so the delay stays under about a tenth of a second. Without a sound device (no card, no
+/// server) it stays silent and says so in one log line; it never fails the game.
 /// </summary>
 public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
 {
-    const int Voices = 4;
-    readonly Dictionary<AudioClip, RaylibClipVoices> _loaded = new();
-    bool _disposed;
+    const int BlockFrames = 1024;
+    const int MostQueuedFrames = 3 * BlockFrames;
+    readonly StereoRing _queue = new(8 * BlockFrames);
+    readonly float[] _block = new float[BlockFrames * 2];
+    RL.AudioStream _stream;
+    bool _disposed, _started;
 
     public RaylibAudioDevice()
     {
@@ -20,6 +24,13 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
         {
             RL.Raylib.InitAudioDevice();
             IsAvailable = RL.Raylib.IsAudioDeviceReady();
+            if (IsAvailable)
+            {
+                RL.Raylib.SetAudioStreamBufferSizeDefault(BlockFrames);
+                _stream = RL.Raylib.LoadAudioStream(AudioMixer.SampleRate, 32, 2);
+                IsAvailable = RL.Raylib.IsAudioStreamValid(_stream);
+                if (!IsAvailable) RL.Raylib.CloseAudioDevice();
+            }
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or SEHException)
         {
@@ -30,6 +41,8 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
 
     public bool IsAvailable { get; private set; }
 
+    public bool TakesMix => true;
+
     /// <summary>Installs this device as the engine's sound output.</summary>
     public static RaylibAudioDevice Install(Engine engine)
     {
@@ -38,40 +51,23 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
         return device;
     }
 
-    public void Play(AudioClip clip, float volume)
+    // The sound is already in the mix.
+    public void Play(AudioClip clip, float volume, float pan) { }
+
+    public unsafe void Submit(ReadOnlySpan<float> stereo)
     {
         if (!IsAvailable || _disposed) return;
-        if (!_loaded.TryGetValue(clip, out var voices))
+        _queue.Write(stereo);
+        _queue.TrimTo(MostQueuedFrames);
+        while (_queue.Frames >= BlockFrames && RL.Raylib.IsAudioStreamProcessed(_stream))
         {
-            voices = Load(clip);
-            _loaded[clip] = voices;
+            _queue.Read(_block);
+            fixed (float* data = _block) RL.Raylib.UpdateAudioStream(_stream, data, BlockFrames);
         }
-        var sound = voices.Next();
-        RL.Raylib.SetSoundVolume(sound, volume);
-        RL.Raylib.PlaySound(sound);
-    }
-
-    static unsafe RaylibClipVoices Load(AudioClip clip)
-    {
-        var pcm = new short[clip.Samples.Length];
-        for (int i = 0; i < pcm.Length; i++) pcm[i] = (short)(Math.Clamp(clip.Samples[i], -1f, 1f) * short.MaxValue);
-        RL.Sound source;
-        fixed (short* data = pcm)
-        {
-            var wave = new RL.Wave
-            {
-                SampleCount = (uint)pcm.Length,
-                SampleRate = (uint)clip.SampleRate,
-                SampleSize = 16,
-                Channels = 1,
-                Data = data,
-            };
-            source = RL.Raylib.LoadSoundFromWave(wave); // copies the samples
-        }
-        var sounds = new RL.Sound[Voices];
-        sounds[0] = source;
-        for (int i = 1; i < Voices; i++) sounds[i] = RL.Raylib.LoadSoundAlias(source);
-        return new RaylibClipVoices(sounds);
+        // Both blocks of the stream are filled before it starts, so it does not begin with a gap.
+        if (_started || RL.Raylib.IsAudioStreamProcessed(_stream)) return;
+        RL.Raylib.PlayAudioStream(_stream);
+        _started = true;
     }
 
     public void Dispose()
@@ -79,8 +75,8 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
         if (_disposed) return;
         _disposed = true;
         if (!IsAvailable) return;
-        foreach (var v in _loaded.Values) v.Unload();
-        _loaded.Clear();
+        RL.Raylib.StopAudioStream(_stream);
+        RL.Raylib.UnloadAudioStream(_stream);
         RL.Raylib.CloseAudioDevice();
         IsAvailable = false;
     }
