@@ -115,6 +115,20 @@ public sealed class AudioMixer
         if (i >= 0) _voices[i].TargetRate = Math.Clamp(rate, 0.25f, 4f);
     }
 
+    /// <summary>The level the voice is at or gliding to; 0 for an ended or unknown handle.</summary>
+    public float VolumeOf(int id)
+    {
+        int i = Find(id);
+        return i >= 0 ? _voices[i].TargetVolume : 0f;
+    }
+
+    /// <summary>The speed the voice plays at or is gliding to; 0 for an ended or unknown handle.</summary>
+    public float RateOf(int id)
+    {
+        int i = Find(id);
+        return i >= 0 ? _voices[i].TargetRate : 0f;
+    }
+
     /// <summary>Mixes the next frames into <paramref name="stereo"/> (left, right, left, ...), replacing what it held.</summary>
     public void Render(Span<float> stereo)
     {
