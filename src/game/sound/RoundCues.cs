@@ -120,7 +120,8 @@ public sealed class RoundCues
     void WatchSeeker(Transform? camera)
     {
         var units = _level!.Units;
-        var seeker = _hideRound && units.Length > 0 && units[0].isSeeker && !units[0].isPlayer ? units[0] : null;
+        // Units come in role order: the seeker is the first.
+        var seeker = _hideRound && units.Length > 0 && !units[0].isPlayer ? units[0] : null;
         if (!seeker.Exists()) return;
         var at = seeker!.Position;
         if (_walker != seeker)
