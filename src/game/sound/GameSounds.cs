@@ -134,7 +134,11 @@ public sealed class GameSounds : Component
         if (sound.JingleUntil != _jingleSeen)
         {
             _jingleSeen = sound.JingleUntil;
-            if (_inRound) _decided = true;
+            if (_inRound)
+            {
+                _decided = true;
+                _cues?.Decide();
+            }
         }
         AudioClip? wanted = null;
         if (SoundManager.SoundOn && _context != null && now >= sound.JingleUntil + AfterJingleSeconds)

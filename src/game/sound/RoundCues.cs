@@ -26,7 +26,7 @@ public sealed class RoundCues
     readonly SoundManager _sound;
     LevelView? _level;
     GameHud? _hud;
-    bool _inRound, _hideRound;
+    bool _inRound, _hideRound, _decided;
     int _countdown, _lastSecond;
     bool _hurry;
     UnitView? _walker;
@@ -49,6 +49,7 @@ public sealed class RoundCues
     public void Begin(LevelView level, GameHud? hud, bool hideRound)
     {
         _inRound = true;
+        _decided = false;
         _hideRound = hideRound;
         _level = level;
         _hud = hud;
@@ -70,6 +71,13 @@ public sealed class RoundCues
         }
     }
 
+    /// <summary>The round is won or lost: its clock no longer counts for anything, so it ticks no more.</summary>
+    public void Decide()
+    {
+        _decided = true;
+        _hurry = false;
+    }
+
     public void End()
     {
         _inRound = false;
@@ -82,7 +90,7 @@ public sealed class RoundCues
     {
         if (_inRound && _level.Exists())
         {
-            WatchClock();
+            if (!_decided) WatchClock();
             WatchSeeker(camera);
             WatchDoors(camera);
         }

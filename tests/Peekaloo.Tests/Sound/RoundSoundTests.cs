@@ -105,6 +105,22 @@ public class RoundSoundTests
         Assert.Equal(RoundCues.LastSeconds, Count(world, Bank.LastSecondsTick));
     }
 
+    [Fact]
+    public void A_round_lost_in_its_last_seconds_ticks_no_more()
+    {
+        using var world = RoundWorld.Start(string.Join(",", Seeker, Player), duration: 14f);
+        PlayRound(world);
+        world.Seconds(6f);
+        world.GameManager.Kill(world.Player);
+        world.RunUntil(() => world.IsDecided, "the loss", 3f);
+        int ticks = Count(world, Bank.LastSecondsTick);
+        Assert.InRange(ticks, 1, RoundCues.LastSeconds - 3);
+
+        world.Seconds(6f);
+        Assert.Equal(ticks, Count(world, Bank.LastSecondsTick));
+        Assert.Equal(1, Count(world, SoundManager.Instance!.looseSound!));
+    }
+
     [Theory]
     [InlineData(1f)]
     [InlineData(-1f)]
