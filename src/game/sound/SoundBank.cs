@@ -10,10 +10,11 @@ namespace Game.Sound;
 /// </summary>
 public sealed class SoundBank
 {
-    static SoundBank? _shared;
+    // Made once even when two engines (tests side by side) ask at the same moment.
+    static readonly Lazy<SoundBank> _shared = new(() => new SoundBank());
 
     /// <summary>The set, made on first use (about a tenth of a second of work).</summary>
-    public static SoundBank Shared => _shared ??= new SoundBank();
+    public static SoundBank Shared => _shared.Value;
 
     // Notes of the major scale around C5, the key of the music and of the jingles.
     const float C5 = 523.25f, D5 = 587.33f, E5 = 659.25f, F5 = 698.46f, G5 = 783.99f, A5 = 880f, B5 = 987.77f;
