@@ -138,8 +138,8 @@ public sealed class SoundBank
         return new AudioClip(name, b, SampleRate) { MaxVoices = voices, Kind = kind ?? name };
     }
 
-    // A soft padded thud with a little scuff on top.
-    static AudioClip Step(string name, float pitch, uint seed) => Make(name, 0.09f, 0.75f, 2, b =>
+    // A soft padded thud with a little scuff on top, quieter than the events: it goes on all round.
+    static AudioClip Step(string name, float pitch, uint seed) => Make(name, 0.09f, 0.45f, 2, b =>
     {
         Sweep(b, 0.00f, 0.09f, pitch * 1.6f, pitch, 0.7f, 40f);
         Noise(b, 0.00f, 0.05f, 0.35f, 60f, 0.35f, seed);
@@ -172,7 +172,8 @@ public sealed class SoundBank
         }
         for (int i = 0; i < tune.Length; i++)
             Note(b, i * beat / 2, 0.3f, tune[i], 0.28f, 7f, bright: 0.7f, wrap: true);
-        Normalise(b, 0.6f);
+        // Under the effects: a catch or a coin is heard over the music without the limiter biting hard.
+        Normalise(b, 0.45f);
         return new AudioClip("menu-music", b, SampleRate) { MaxVoices = 2, Kind = "music" };
     }
 
@@ -192,7 +193,7 @@ public sealed class SoundBank
             if (tune[i] > 0f) Note(b, t, 0.35f, tune[i], 0.22f, 8f, bright: 0.9f, wrap: true);
             Noise(b, t + beat / 2, 0.04f, 0.07f, 70f, 1f, (uint)(i + 100));
         }
-        Normalise(b, 0.55f);
+        Normalise(b, 0.42f);
         return new AudioClip("round-music", b, SampleRate) { MaxVoices = 2, Kind = "music" };
     }
 }

@@ -4,19 +4,26 @@ using RL = Raylib_cs;
 namespace Peekaloo.Engine.Window;
 
 /// <summary>
-/// Plays the engine's mix on the sound card through one stream of float stereo. The frame's mix
-/// waits in a short queue until the card frees a block; if the game runs ahead the oldest sound
-/// goes, so the delay stays under about a tenth of a second. Without a sound device (no card, no
-/// server) it stays silent and says so in one log line; it never fails the game.
+/// Plays the engine's mix on the sound card through one stream of float stereo. Each frame's mix
+/// waits in a short queue; the card's own thread takes from it exactly as much as it needs. The
+/// queue first fills a cushion of about 45 ms (again after running dry), so a slow frame does not
+/// break the sound up, and never holds more than about 140 ms, so sounds stay in step with the
+/// picture. Without a sound device (no card, no server) it stays silent and says so in one log
+/// line; it never fails the game.
 /// </summary>
-public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
+public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
 {
-    const int BlockFrames = 1024;
-    const int MostQueuedFrames = 3 * BlockFrames;
-    readonly StereoRing _queue = new(8 * BlockFrames);
-    readonly float[] _block = new float[BlockFrames * 2];
+    const int CushionFrames = 2048;
+    const int MostQueuedFrames = 6144;
+
+    // The card's thread calls a plain function; it finds the device that plays here.
+    static volatile RaylibAudioDevice? _playing;
+
+    readonly object _gate = new();
+    readonly StereoRing _queue = new(2 * MostQueuedFrames);
     RL.AudioStream _stream;
-    bool _disposed, _started;
+    bool _filling = true;
+    bool _disposed;
 
     public RaylibAudioDevice()
     {
@@ -26,10 +33,15 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
             IsAvailable = RL.Raylib.IsAudioDeviceReady();
             if (IsAvailable)
             {
-                RL.Raylib.SetAudioStreamBufferSizeDefault(BlockFrames);
                 _stream = RL.Raylib.LoadAudioStream(AudioMixer.SampleRate, 32, 2);
                 IsAvailable = RL.Raylib.IsAudioStreamValid(_stream);
-                if (!IsAvailable) RL.Raylib.CloseAudioDevice();
+                if (IsAvailable)
+                {
+                    _playing = this;
+                    RL.Raylib.SetAudioStreamCallback(_stream, &Fill);
+                    RL.Raylib.PlayAudioStream(_stream);
+                }
+                else RL.Raylib.CloseAudioDevice();
             }
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or SEHException)
@@ -54,20 +66,38 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
     // The sound is already in the mix.
     public void Play(AudioClip clip, float volume, float pan) { }
 
-    public unsafe void Submit(ReadOnlySpan<float> stereo)
+    public void Submit(ReadOnlySpan<float> stereo)
     {
         if (!IsAvailable || _disposed) return;
-        _queue.Write(stereo);
-        _queue.TrimTo(MostQueuedFrames);
-        while (_queue.Frames >= BlockFrames && RL.Raylib.IsAudioStreamProcessed(_stream))
+        lock (_gate)
         {
-            _queue.Read(_block);
-            fixed (float* data = _block) RL.Raylib.UpdateAudioStream(_stream, data, BlockFrames);
+            _queue.Write(stereo);
+            _queue.TrimTo(MostQueuedFrames);
         }
-        // Both blocks of the stream are filled before it starts, so it does not begin with a gap.
-        if (_started || RL.Raylib.IsAudioStreamProcessed(_stream)) return;
-        RL.Raylib.PlayAudioStream(_stream);
-        _started = true;
+    }
+
+    [UnmanagedCallersOnly(CallConvs = [typeof(System.Runtime.CompilerServices.CallConvCdecl)])]
+    static void Fill(void* data, uint frames)
+    {
+        var output = new Span<float>(data, (int)frames * 2);
+        var device = _playing;
+        if (device is null) output.Clear();
+        else device.Take(output);
+    }
+
+    void Take(Span<float> output)
+    {
+        lock (_gate)
+        {
+            if (_filling && _queue.Frames < CushionFrames)
+            {
+                output.Clear();
+                return;
+            }
+            _filling = false;
+            // Ran dry (a long frame): silence until the cushion is back, rather than a crackle of scraps.
+            if (_queue.Read(output) * 2 < output.Length) _filling = true;
+        }
     }
 
     public void Dispose()
@@ -76,6 +106,7 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
         _disposed = true;
         if (!IsAvailable) return;
         RL.Raylib.StopAudioStream(_stream);
+        if (_playing == this) _playing = null;
         RL.Raylib.UnloadAudioStream(_stream);
         RL.Raylib.CloseAudioDevice();
         IsAvailable = false;
