@@ -17,6 +17,8 @@ public sealed class GameSounds : Component
 {
     /// <summary>After a jingle, the menu's loop comes back this much later.</summary>
     const float AfterJingleSeconds = 0.8f;
+    /// <summary>Coins paid for a catch or a rescue chime this much after it, so both are heard.</summary>
+    public const float CoinAfterEventSeconds = 0.15f;
 
     SoundManager? _sound;
     RoundCues? _cues;
@@ -29,6 +31,8 @@ public sealed class GameSounds : Component
     GameConfig? _config;
     bool _inRound, _decided;
     float _jingleSeen = float.NegativeInfinity;
+    int _eventFrame = -1, _coinFrame = -1;
+    float _coinDue = float.NaN;
     Action<UnitView>? _onKilled, _onRescued;
     Action<UnitView, int>? _onCoins;
     Action<GameState>? _onState;
@@ -51,6 +55,7 @@ public sealed class GameSounds : Component
         FindGame();
         var camera = _view.Exists() ? _view!.CameraFollower?.MainCamera?.Transform : null;
         _cues.Watch(camera, _config);
+        PlayDueCoin();
         UpdateMusic();
     }
 
@@ -110,6 +115,7 @@ public sealed class GameSounds : Component
         var player = _gameManager?.Player;
         bool isPlayer = player != null && player.View == unit;
         _sound?.PlayEffect(isPlayer ? _sound.Bank.PlayerCaught : _sound.Bank.Catch);
+        _eventFrame = Engine.Current.Clock.FrameCount;
     }
 
     void OnUnitRescued(UnitView unit)
@@ -117,13 +123,29 @@ public sealed class GameSounds : Component
         if (_sound is null) return;
         _sound.PlayEffect(_sound.Bank.CageOpen);
         _sound.PlayEffect(_sound.Bank.Rescue);
+        _eventFrame = Engine.Current.Clock.FrameCount;
     }
 
     // Only the player's own coins: those are the ones the counter shows.
     void OnCoinsCollected(UnitView unit, int coins)
     {
         var player = _gameManager?.Player;
-        if (coins > 0 && player != null && player.View == unit) _sound?.PlayEffect(_sound.Bank.Coin);
+        // Heard at the next frame, once it is known whether a catch or a rescue paid it (they come in either order).
+        if (coins > 0 && player != null && player.View == unit) _coinFrame = Engine.Current.Clock.FrameCount;
+    }
+
+    void PlayDueCoin()
+    {
+        var clock = Engine.Current.Clock;
+        if (_coinFrame >= 0 && _coinFrame < clock.FrameCount)
+        {
+            if (_coinFrame != _eventFrame) _sound!.PlayEffect(_sound.Bank.Coin);
+            else if (float.IsNaN(_coinDue)) _coinDue = clock.Time + CoinAfterEventSeconds;
+            _coinFrame = -1;
+        }
+        if (float.IsNaN(_coinDue) || clock.Time < _coinDue) return;
+        _coinDue = float.NaN;
+        _sound!.PlayEffect(_sound.Bank.Coin);
     }
 
     void UpdateMusic()

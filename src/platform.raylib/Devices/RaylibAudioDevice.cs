@@ -60,6 +60,8 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
     {
         var device = new RaylibAudioDevice();
         engine.Get<AudioSystem>().Device = device;
+        // The stream stops before the runtime goes, so the card's thread never calls into a closing process.
+        if (device.IsAvailable) AppDomain.CurrentDomain.ProcessExit += (_, _) => device.Dispose();
         return device;
     }
 

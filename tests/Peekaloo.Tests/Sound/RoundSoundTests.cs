@@ -60,6 +60,18 @@ public class RoundSoundTests
     }
 
     [Fact]
+    public void The_coins_for_a_catch_of_the_players_seeker_chime_just_after_it()
+    {
+        using var world = RoundWorld.Start(string.Join(",", Seeker, """{ "position": [-6, 6], "isPlayer": true }""", HiderAway));
+        world.PressSeek();
+        world.RunUntil(() => world.GameManager.EnemiesCount == 1, "the hider in sight caught", 8f);
+        world.Seconds(0.5f);
+        var caught = world.Sounds.Single(s => s.Clip == Bank.Catch);
+        var coin = world.Sounds.Single(s => s.Clip == Bank.Coin);
+        Assert.InRange(coin.Time - caught.Time, GameSounds.CoinAfterEventSeconds - 0.02f, GameSounds.CoinAfterEventSeconds + 0.05f);
+    }
+
+    [Fact]
     public void Freeing_a_caged_friend_opens_the_cage_with_a_rescue_sound_once()
     {
         using var world = Start();
