@@ -163,7 +163,9 @@ public sealed class GameSounds : Component
             }
         }
         AudioClip? wanted = null;
-        if (SoundManager.SoundOn && _context != null && now >= sound.JingleUntil + AfterJingleSeconds)
+        // In the window the loops may still be in the making for the first moments; the music waits for them.
+        bool ready = SoundBank.IsReady || Engine.Current.IsHeadless;
+        if (ready && SoundManager.SoundOn && _context != null && now >= sound.JingleUntil + AfterJingleSeconds)
             wanted = _inRound && !_decided ? sound.Bank.RoundMusic : sound.Bank.MenuMusic;
         float volume = SoundVolumes.Music(Engine.Current.Get<PreferenceStore>());
         _music.Update(audio, wanted, volume, _cues?.Hurry ?? false);

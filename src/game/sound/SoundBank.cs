@@ -13,8 +13,16 @@ public sealed class SoundBank
     // Made once even when two engines (tests side by side) ask at the same moment.
     static readonly Lazy<SoundBank> _shared = new(() => new SoundBank());
 
-    /// <summary>The set, made on first use (about a tenth of a second of work).</summary>
+    /// <summary>The set, made on first use (a few tenths of a second of work) unless <see cref="Prepare"/> made it already.</summary>
     public static SoundBank Shared => _shared.Value;
+
+    public static bool IsReady => _shared.IsValueCreated;
+
+    /// <summary>Starts making the set on a worker thread, so the window's first frames do not stall on it.</summary>
+    public static void Prepare()
+    {
+        if (!_shared.IsValueCreated) System.Threading.ThreadPool.QueueUserWorkItem(static _ => _ = _shared.Value);
+    }
 
     // Notes of the major scale around C5, the key of the music and of the jingles.
     const float C5 = 523.25f, D5 = 587.33f, E5 = 659.25f, F5 = 698.46f, G5 = 783.99f, A5 = 880f, B5 = 987.77f;

@@ -55,6 +55,8 @@ public class SoundManager : Component
         buttonClick ??= SoundSynth.Click();
         winSound ??= SoundSynth.WinJingle();
         looseSound ??= SoundSynth.LoseSound();
+        // A run without a window takes the set when it first needs it, so it sounds the same every time.
+        if (!Engine.Current.IsHeadless) SoundBank.Prepare();
         _ui = Engine.Current.Get<UiSystem>();
         _onButtonClicked = OnButtonClicked;
         _onButtonRefused = OnButtonRefused;
