@@ -65,7 +65,7 @@ public sealed class GameSounds : Component
     {
         if (_root.Exists() && _root!.Context == _context && _context != null) return;
         LetGo();
-        _root = Engine.Current.FindFirst<GameStartBehaviour>();
+        _root = SceneObject.Engine.FindFirst<GameStartBehaviour>();
         var context = _root?.Context;
         if (context is null) return;
         _context = context;
@@ -115,7 +115,7 @@ public sealed class GameSounds : Component
         var player = _gameManager?.Player;
         bool isPlayer = player != null && player.View == unit;
         _sound?.PlayEffect(isPlayer ? _sound.Bank.PlayerCaught : _sound.Bank.Catch);
-        _eventFrame = Engine.Current.Clock.FrameCount;
+        _eventFrame = SceneObject.Engine.Clock.FrameCount;
     }
 
     void OnUnitRescued(UnitView unit)
@@ -123,7 +123,7 @@ public sealed class GameSounds : Component
         if (_sound is null) return;
         _sound.PlayEffect(_sound.Bank.CageOpen);
         _sound.PlayEffect(_sound.Bank.Rescue);
-        _eventFrame = Engine.Current.Clock.FrameCount;
+        _eventFrame = SceneObject.Engine.Clock.FrameCount;
     }
 
     // Only the player's own coins: those are the ones the counter shows.
@@ -131,12 +131,12 @@ public sealed class GameSounds : Component
     {
         var player = _gameManager?.Player;
         // Heard at the next frame, once it is known whether a catch or a rescue paid it (they come in either order).
-        if (coins > 0 && player != null && player.View == unit) _coinFrame = Engine.Current.Clock.FrameCount;
+        if (coins > 0 && player != null && player.View == unit) _coinFrame = SceneObject.Engine.Clock.FrameCount;
     }
 
     void PlayDueCoin()
     {
-        var clock = Engine.Current.Clock;
+        var clock = SceneObject.Engine.Clock;
         if (_coinFrame >= 0 && _coinFrame < clock.FrameCount)
         {
             if (_coinFrame != _eventFrame) _sound!.PlayEffect(_sound.Bank.Coin);
@@ -150,9 +150,9 @@ public sealed class GameSounds : Component
 
     void UpdateMusic()
     {
-        var audio = Engine.Current.Get<AudioSystem>();
+        var audio = SceneObject.Engine.Get<AudioSystem>();
         var sound = _sound!;
-        float now = Engine.Current.Clock.Time;
+        float now = SceneObject.Engine.Clock.Time;
         if (sound.JingleUntil != _jingleSeen)
         {
             _jingleSeen = sound.JingleUntil;
@@ -164,10 +164,10 @@ public sealed class GameSounds : Component
         }
         AudioClip? wanted = null;
         // In the window the loops may still be in the making for the first moments; the music waits for them.
-        bool ready = SoundBank.IsReady || Engine.Current.IsHeadless;
+        bool ready = SoundBank.IsReady || SceneObject.Engine.IsHeadless;
         if (ready && SoundManager.SoundOn && _context != null && now >= sound.JingleUntil + AfterJingleSeconds)
             wanted = _inRound && !_decided ? sound.Bank.RoundMusic : sound.Bank.MenuMusic;
-        float volume = SoundVolumes.Music(Engine.Current.Get<PreferenceStore>());
+        float volume = SoundVolumes.Music(SceneObject.Engine.Get<PreferenceStore>());
         _music.Update(audio, wanted, volume, _cues?.Hurry ?? false);
     }
 }

@@ -24,6 +24,7 @@ public sealed class RoundCues
     const float Teleport = 3f;
 
     readonly SoundManager _sound;
+    readonly Peekaloo.Engine.Engine _engine;
     LevelView? _level;
     GameHud? _hud;
     bool _inRound, _hideRound, _decided;
@@ -40,7 +41,11 @@ public sealed class RoundCues
     SpinPrize? _spin;
     int _spinSegment = -1;
 
-    public RoundCues(SoundManager sound) => _sound = sound;
+    public RoundCues(SoundManager sound)
+    {
+        _sound = sound;
+        _engine = sound.SceneObject.Engine;
+    }
 
     /// <summary>True in the last ten seconds of a round still being timed.</summary>
     public bool Hurry => _inRound && _hurry;
@@ -199,7 +204,7 @@ public sealed class RoundCues
 
     void WatchSpinPrize()
     {
-        var spin = Engine.Current.FindFirst<SpinPrize>();
+        var spin = _engine.FindFirst<SpinPrize>();
         if (spin != _spin)
         {
             _spin = spin;

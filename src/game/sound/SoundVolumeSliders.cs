@@ -27,17 +27,17 @@ public sealed class SoundVolumeSliders : Component
 
     void Show()
     {
-        var store = Engine.Current.Get<PreferenceStore>();
+        var store = SceneObject.Engine.Get<PreferenceStore>();
         Music.SetValueWithoutNotify(SoundVolumes.Music(store));
         Effects.SetValueWithoutNotify(SoundVolumes.Effects(store));
     }
 
-    void OnMusicChanged(float value) => SoundVolumes.SetMusic(Engine.Current.Get<PreferenceStore>(), value);
+    void OnMusicChanged(float value) => SoundVolumes.SetMusic(SceneObject.Engine.Get<PreferenceStore>(), value);
 
     void OnEffectsChanged(float value)
     {
-        SoundVolumes.SetEffects(Engine.Current.Get<PreferenceStore>(), value);
-        int frame = Engine.Current.Clock.FrameCount;
+        SoundVolumes.SetEffects(SceneObject.Engine.Get<PreferenceStore>(), value);
+        int frame = SceneObject.Engine.Clock.FrameCount;
         if (frame - _lastPreview < PreviewFrames) return;
         _lastPreview = frame;
         var sound = SoundManager.Instance;

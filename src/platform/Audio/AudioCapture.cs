@@ -40,7 +40,7 @@ public sealed class AudioCapture : Component
     void Close()
     {
         if (_writer is null) return;
-        var audio = Engine.Current.Get<AudioSystem>();
+        var audio = SceneObject.Engine.Get<AudioSystem>();
         if (ReferenceEquals(audio.Capture, _writer)) audio.Capture = null;
         else _writer.Dispose();
         _writer = null;

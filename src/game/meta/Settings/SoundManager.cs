@@ -56,7 +56,7 @@ public class SoundManager : Component
         winSound ??= SoundSynth.WinJingle();
         looseSound ??= SoundSynth.LoseSound();
         // A run without a window takes the set when it first needs it, so it sounds the same every time.
-        if (!Engine.Current.IsHeadless) SoundBank.Prepare();
+        if (!SceneObject.Engine.IsHeadless) SoundBank.Prepare();
         _ui = Engine.Current.Get<UiSystem>();
         _onButtonClicked = OnButtonClicked;
         _onButtonRefused = OnButtonRefused;
@@ -88,13 +88,13 @@ public class SoundManager : Component
     public int PlayEffect(AudioClip? clip, float volume = 1f, float pan = 0f)
     {
         if (clip is null || !SoundOn) return 0;
-        float v = volume * SoundVolumes.Effects(Engine.Current.Get<PreferenceStore>());
-        return Engine.Current.Get<AudioSystem>().Play(clip, v, pan);
+        float v = volume * SoundVolumes.Effects(SceneObject.Engine.Get<PreferenceStore>());
+        return SceneObject.Engine.Get<AudioSystem>().Play(clip, v, pan);
     }
 
     void PlayJingle(AudioClip? clip)
     {
-        if (clip != null && SoundOn) JingleUntil = Engine.Current.Clock.Time + clip.Length;
+        if (clip != null && SoundOn) JingleUntil = SceneObject.Engine.Clock.Time + clip.Length;
         Play(clip);
     }
 
@@ -120,7 +120,7 @@ public class SoundManager : Component
         var save = SaveManager.instance;
         if (!save.Exists()) return;
         if (save.GetMusic() == 1)
-            (audioSource ?? GetComponent<AudioPlayer>())?.PlayOneShot(clip, SoundVolumes.Effects(Engine.Current.Get<PreferenceStore>()));
+            (audioSource ?? GetComponent<AudioPlayer>())?.PlayOneShot(clip, SoundVolumes.Effects(SceneObject.Engine.Get<PreferenceStore>()));
         if (save.GetHaptic() == 1) Engine.Current.Get<HapticsService>().PlayPreset(HapticPreset.LightImpact);
     }
 
