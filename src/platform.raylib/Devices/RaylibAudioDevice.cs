@@ -5,11 +5,9 @@ namespace Peekaloo.Engine.Window;
 
 /// <summary>
 /// Plays the engine's mix on the sound card through one stream of float stereo. Each frame's mix
-/// waits in a short queue; the card's own thread takes from it exactly as much as it needs. The
-/// queue first fills a cushion of about 45 ms (again after running dry), so a slow frame does not
-/// break the sound up, and never holds more than about 140 ms, so sounds stay in step with the
-/// picture. Without a sound device (no card, no server) it stays silent and says so in one log
-/// line; it never fails the game.
+/// waits in a <see cref="SoundCardQueue"/> (a cushion of about 45 ms, at most about 140 ms); the
+/// card's own thread takes from it exactly as much as it needs. Without a sound device (no card,
+/// no server) it stays silent and says so in one log line; it never fails the game.
 /// </summary>
 public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
 {
@@ -19,10 +17,8 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
     // The card's thread calls a plain function; it finds the device that plays here.
     static volatile RaylibAudioDevice? _playing;
 
-    readonly object _gate = new();
-    readonly StereoRing _queue = new(2 * MostQueuedFrames);
+    readonly SoundCardQueue _queue = new(CushionFrames, MostQueuedFrames);
     RL.AudioStream _stream;
-    bool _filling = true;
     bool _disposed;
 
     public RaylibAudioDevice()
@@ -70,12 +66,7 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
 
     public void Submit(ReadOnlySpan<float> stereo)
     {
-        if (!IsAvailable || _disposed) return;
-        lock (_gate)
-        {
-            _queue.Write(stereo);
-            _queue.TrimTo(MostQueuedFrames);
-        }
+        if (IsAvailable && !_disposed) _queue.Write(stereo);
     }
 
     [UnmanagedCallersOnly(CallConvs = [typeof(System.Runtime.CompilerServices.CallConvCdecl)])]
@@ -84,22 +75,7 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
         var output = new Span<float>(data, (int)frames * 2);
         var device = _playing;
         if (device is null) output.Clear();
-        else device.Take(output);
-    }
-
-    void Take(Span<float> output)
-    {
-        lock (_gate)
-        {
-            if (_filling && _queue.Frames < CushionFrames)
-            {
-                output.Clear();
-                return;
-            }
-            _filling = false;
-            // Ran dry (a long frame): silence until the cushion is back, rather than a crackle of scraps.
-            if (_queue.Read(output) * 2 < output.Length) _filling = true;
-        }
+        else device._queue.Take(output);
     }
 
     public void Dispose()

@@ -109,4 +109,36 @@ public sealed class AudioOutputTests : IDisposable
         Assert.Equal(1, ring.Read(out2));
         Assert.Equal(new float[] { 10, 10, 0, 0 }, out2);
     }
+
+    [Fact]
+    public void The_sound_card_hears_nothing_until_the_cushion_is_full_and_after_running_dry_waits_for_it_again()
+    {
+        var queue = new SoundCardQueue(cushionFrames: 4, mostFrames: 6);
+        static float[] Frames(params float[] values) => values.SelectMany(v => new[] { v, v }).ToArray();
+        var card = new float[4]; // two frames a call
+
+        queue.Write(Frames(1, 2, 3));
+        queue.Take(card);
+        Assert.Equal(new float[4], card);
+        Assert.Equal(3, queue.QueuedFrames);
+
+        queue.Write(Frames(4));
+        queue.Take(card);
+        Assert.Equal(Frames(1, 2), card);
+        queue.Take(card);
+        Assert.Equal(Frames(3, 4), card);
+        // Dry: what little comes next waits for a full cushion.
+        queue.Write(Frames(5));
+        queue.Take(card);
+        Assert.Equal(Frames(5, 0), card);
+        queue.Write(Frames(6, 7));
+        queue.Take(card);
+        Assert.Equal(new float[4], card);
+
+        // Far ahead of the card: only the newest frames up to the bound stay.
+        queue.Write(Frames(8, 9, 10, 11, 12, 13, 14));
+        Assert.Equal(6, queue.QueuedFrames);
+        queue.Take(card);
+        Assert.Equal(Frames(9, 10), card);
+    }
 }
