@@ -33,6 +33,7 @@ public static class DesktopSettingsPanelBuilder
         panel.CloseButton = DesktopUi.CloseButton(card);
 
         float y = -230f;
+        y = Game.Sound.SoundVolumeRows.Build(card, y, RowStep);
         Header(card, "ACCESSIBILITY", y);
         y -= 90f;
         panel.ColorBlindSwitch = DesktopUi.Switch(DesktopUi.Row(card, "ColorBlindRow", "Colour-blind palette", y).Transform, "ColorBlindSwitch");

@@ -4,14 +4,21 @@ using RL = Raylib_cs;
 namespace Peekaloo.Engine.Window;
 
 /// <summary>
-/// Plays clips on the sound card. Each clip is converted once to 16-bit sound and given a few
-/// aliases, so the same clip can overlap itself. Without a sound device (no card, no server) it
-/// stays silent and says so in one log line; it never fails the game.
+/// Plays the engine's mix on the sound card through one stream of float stereo. Each frame's mix
+/// waits in a <see cref="SoundCardQueue"/> (a cushion of about 45 ms, at most about 140 ms); the
+/// card's own thread takes from it exactly as much as it needs. Without a sound device (no card,
+/// no server) it stays silent and says so in one log line; it never fails the game.
 /// </summary>
-public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
+public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
 {
-    const int Voices = 4;
-    readonly Dictionary<AudioClip, RaylibClipVoices> _loaded = new();
+    const int CushionFrames = 2048;
+    const int MostQueuedFrames = 6144;
+
+    // The card's thread calls a plain function; it finds the device that plays here.
+    static volatile RaylibAudioDevice? _playing;
+
+    readonly SoundCardQueue _queue = new(CushionFrames, MostQueuedFrames);
+    RL.AudioStream _stream;
     bool _disposed;
 
     public RaylibAudioDevice()
@@ -20,6 +27,18 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
         {
             RL.Raylib.InitAudioDevice();
             IsAvailable = RL.Raylib.IsAudioDeviceReady();
+            if (IsAvailable)
+            {
+                _stream = RL.Raylib.LoadAudioStream(AudioMixer.SampleRate, 32, 2);
+                IsAvailable = RL.Raylib.IsAudioStreamValid(_stream);
+                if (IsAvailable)
+                {
+                    _playing = this;
+                    RL.Raylib.SetAudioStreamCallback(_stream, &Fill);
+                    RL.Raylib.PlayAudioStream(_stream);
+                }
+                else RL.Raylib.CloseAudioDevice();
+            }
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or SEHException)
         {
@@ -30,48 +49,33 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
 
     public bool IsAvailable { get; private set; }
 
+    public bool TakesMix => true;
+
     /// <summary>Installs this device as the engine's sound output.</summary>
     public static RaylibAudioDevice Install(Engine engine)
     {
         var device = new RaylibAudioDevice();
         engine.Get<AudioSystem>().Device = device;
+        // The stream stops before the runtime goes, so the card's thread never calls into a closing process.
+        if (device.IsAvailable) AppDomain.CurrentDomain.ProcessExit += (_, _) => device.Dispose();
         return device;
     }
 
-    public void Play(AudioClip clip, float volume)
+    // The sound is already in the mix.
+    public void Play(AudioClip clip, float volume, float pan) { }
+
+    public void Submit(ReadOnlySpan<float> stereo)
     {
-        if (!IsAvailable || _disposed) return;
-        if (!_loaded.TryGetValue(clip, out var voices))
-        {
-            voices = Load(clip);
-            _loaded[clip] = voices;
-        }
-        var sound = voices.Next();
-        RL.Raylib.SetSoundVolume(sound, volume);
-        RL.Raylib.PlaySound(sound);
+        if (IsAvailable && !_disposed) _queue.Write(stereo);
     }
 
-    static unsafe RaylibClipVoices Load(AudioClip clip)
+    [UnmanagedCallersOnly(CallConvs = [typeof(System.Runtime.CompilerServices.CallConvCdecl)])]
+    static void Fill(void* data, uint frames)
     {
-        var pcm = new short[clip.Samples.Length];
-        for (int i = 0; i < pcm.Length; i++) pcm[i] = (short)(Math.Clamp(clip.Samples[i], -1f, 1f) * short.MaxValue);
-        RL.Sound source;
-        fixed (short* data = pcm)
-        {
-            var wave = new RL.Wave
-            {
-                SampleCount = (uint)pcm.Length,
-                SampleRate = (uint)clip.SampleRate,
-                SampleSize = 16,
-                Channels = 1,
-                Data = data,
-            };
-            source = RL.Raylib.LoadSoundFromWave(wave); // copies the samples
-        }
-        var sounds = new RL.Sound[Voices];
-        sounds[0] = source;
-        for (int i = 1; i < Voices; i++) sounds[i] = RL.Raylib.LoadSoundAlias(source);
-        return new RaylibClipVoices(sounds);
+        var output = new Span<float>(data, (int)frames * 2);
+        var device = _playing;
+        if (device is null) output.Clear();
+        else device._queue.Take(output);
     }
 
     public void Dispose()
@@ -79,8 +83,9 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
         if (_disposed) return;
         _disposed = true;
         if (!IsAvailable) return;
-        foreach (var v in _loaded.Values) v.Unload();
-        _loaded.Clear();
+        RL.Raylib.StopAudioStream(_stream);
+        if (_playing == this) _playing = null;
+        RL.Raylib.UnloadAudioStream(_stream);
         RL.Raylib.CloseAudioDevice();
         IsAvailable = false;
     }

@@ -6,12 +6,13 @@ public sealed class RecordingAudioDevice : IAudioDevice
     readonly List<PlayedSound> _played = new();
 
     public bool IsAvailable => true;
+    public bool TakesMix => false;
     public IReadOnlyList<PlayedSound> Played => _played;
 
     /// <summary>Oldest entries are dropped beyond this, so a long headless run does not grow without end.</summary>
     public int Capacity { get; set; } = 1024;
 
-    public void Play(AudioClip clip, float volume)
+    public void Play(AudioClip clip, float volume, float pan)
     {
         if (_played.Count >= Capacity && _played.Count > 0) _played.RemoveAt(0);
         int frame = 0;
@@ -21,8 +22,10 @@ public sealed class RecordingAudioDevice : IAudioDevice
             frame = Engine.Current.Clock.FrameCount;
             time = Engine.Current.Clock.Time;
         }
-        _played.Add(new PlayedSound(clip, volume, frame, time));
+        _played.Add(new PlayedSound(clip, volume, frame, time, pan));
     }
+
+    public void Submit(ReadOnlySpan<float> stereo) { }
 
     public int CountOf(AudioClip clip)
     {

@@ -2,7 +2,8 @@ namespace Peekaloo.Engine;
 
 /// <summary>
 /// Makes the game's sounds from sine tones at start, so no audio files ship: a soft click for buttons,
-/// a rising jingle for a win and a falling "wah-wah" for a loss.
+/// a rising jingle for a win and a falling "wah-wah" for a loss, and the building blocks (notes,
+/// glides, noise bursts) the game's other sounds and its music are made of.
 /// </summary>
 public static class SoundSynth
 {
@@ -42,25 +43,37 @@ public static class SoundSynth
         return new AudioClip("lose", s, SampleRate);
     }
 
-    static int Samples(float seconds) => (int)(seconds * SampleRate);
+    public static int Samples(float seconds) => (int)(seconds * SampleRate);
 
-    /// <summary>Adds a mellow note (fundamental with two soft overtones) with a quick attack and a decay.</summary>
-    static void Note(float[] buffer, float start, float duration, float frequency, float amplitude, float decay, float vibrato = 0f)
+    /// <summary>
+    /// Adds a mellow note (fundamental with two soft overtones, or brighter ones with <paramref name="bright"/>)
+    /// with a quick attack and a decay. With <paramref name="wrap"/> a note running past the end goes on at
+    /// the start, so a loop joins without a seam.
+    /// </summary>
+    public static void Note(float[] buffer, float start, float duration, float frequency, float amplitude, float decay,
+        float vibrato = 0f, float bright = 0f, bool wrap = false)
     {
         int from = Samples(start), count = Samples(duration);
         double phase = 0;
-        for (int i = 0; i < count && from + i < buffer.Length; i++)
+        for (int i = 0; i < count; i++)
         {
+            int at = from + i;
+            if (at >= buffer.Length)
+            {
+                if (!wrap) break;
+                at %= buffer.Length;
+            }
             float t = i / (float)SampleRate;
             float f = frequency * (vibrato > 0f ? 1f + 0.02f * MathF.Sin(2f * MathF.PI * vibrato * t) : 1f);
             phase += 2 * Math.PI * f / SampleRate;
-            float wave = (float)(Math.Sin(phase) + 0.3 * Math.Sin(2 * phase) + 0.1 * Math.Sin(3 * phase));
-            buffer[from + i] += wave * amplitude * Envelope(t, duration, decay);
+            double wave = Math.Sin(phase) + (0.3 + 0.3 * bright) * Math.Sin(2 * phase) + (0.1 + 0.3 * bright) * Math.Sin(3 * phase)
+                + 0.15 * bright * Math.Sin(5 * phase);
+            buffer[at] += (float)wave * amplitude * Envelope(t, duration, decay);
         }
     }
 
     /// <summary>Adds a sine that glides from one frequency to another.</summary>
-    static void Sweep(float[] buffer, float start, float duration, float fromHz, float toHz, float amplitude, float decay)
+    public static void Sweep(float[] buffer, float start, float duration, float fromHz, float toHz, float amplitude, float decay)
     {
         int from = Samples(start), count = Samples(duration);
         double phase = 0;
@@ -73,6 +86,28 @@ public static class SoundSynth
         }
     }
 
+    /// <summary>
+    /// Adds a burst of noise (a tap, a thud, a clank's edge): <paramref name="tone"/> near 0 keeps only
+    /// the low rumble, near 1 keeps it bright. The same seed gives the same burst.
+    /// </summary>
+    public static void Noise(float[] buffer, float start, float duration, float amplitude, float decay, float tone, uint seed)
+    {
+        int from = Samples(start), count = Samples(duration);
+        uint state = seed | 1u;
+        float low = 0f;
+        float k = 0.02f + 0.9f * Math.Clamp(tone, 0f, 1f);
+        for (int i = 0; i < count && from + i < buffer.Length; i++)
+        {
+            state ^= state << 13;
+            state ^= state >> 17;
+            state ^= state << 5;
+            float white = state / (float)uint.MaxValue * 2f - 1f;
+            low += (white - low) * k;
+            float t = i / (float)SampleRate;
+            buffer[from + i] += low * amplitude * Envelope(t, duration, decay);
+        }
+    }
+
     // 4 ms attack and a 10 ms release keep the edges free of clicks.
     static float Envelope(float t, float duration, float decay)
     {
@@ -81,7 +116,7 @@ public static class SoundSynth
         return attack * MathF.Max(release, 0f) * MathF.Exp(-decay * t);
     }
 
-    static void Normalise(float[] buffer, float peak)
+    public static void Normalise(float[] buffer, float peak)
     {
         float max = 0f;
         foreach (var v in buffer) max = MathF.Max(max, MathF.Abs(v));

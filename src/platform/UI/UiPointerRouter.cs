@@ -54,6 +54,7 @@ internal sealed class UiPointerRouter
         {
             _pressPosition = pos;
             _pressed = over is { CanInteract: true } ? over : null;
+            if (over is UiButton { Interactable: false, IsActiveAndEnabled: true } refused) Engine.Current.Get<UiSystem>().RaiseButtonRefused(refused);
             if (_pressed != null)
             {
                 _pressed.IsPressed = true;

@@ -38,6 +38,9 @@ public sealed class UiSystem
     /// <summary>Every button click, before its own listeners (a sound manager plays its click here).</summary>
     public event Action<UiButton>? ButtonClicked;
 
+    /// <summary>A press on a button that cannot be used now (a buy button without enough coins), so the game can say no.</summary>
+    public event Action<UiButton>? ButtonRefused;
+
     /// <summary>The pointer is over a graphic that catches it (as of this frame's routing).</summary>
     public bool PointerOverUi => _pointer.OverUi;
 
@@ -82,6 +85,8 @@ public sealed class UiSystem
     }
 
     internal void RaiseButtonClicked(UiButton b) => ButtonClicked?.Invoke(b);
+
+    internal void RaiseButtonRefused(UiButton b) => ButtonRefused?.Invoke(b);
 
     void OnInput()
     {

@@ -1,11 +1,14 @@
+using Game.Sound;
 using Peekaloo.Engine;
 using Peekaloo.Engine.Haptics;
 using Peekaloo.Engine.UI;
 
 /// <summary>
-/// Plays the game's three sounds (button click, win, loss) while sound is on, and a light vibration
-/// with each while vibration is on. One copy lives for the whole run; a later copy removes itself.
-/// Every button click of the UI plays the click.
+/// Plays the game's sounds while sound is on: the button click, win and loss (each with a light
+/// vibration while vibration is on), and the round's and the shop's effects at the player's effects
+/// level. One copy lives for the whole run; a later copy removes itself. Every button click of the
+/// UI plays the click, a shop's buy button its purchase, and a buy button pressed without enough
+/// coins says no.
 /// </summary>
 public class SoundManager : Component
 {
@@ -20,7 +23,24 @@ public class SoundManager : Component
     public AudioClip? looseSound;
 
     Action<UiButton>? _onButtonClicked;
+    Action<UiButton>? _onButtonRefused;
     UiSystem? _ui;
+
+    /// <summary>The round's, the shop's and the music's sounds.</summary>
+    public SoundBank Bank => SoundBank.Shared;
+
+    /// <summary>Game time until which the last win or loss jingle plays; the music keeps out of its way.</summary>
+    public float JingleUntil { get; private set; } = float.NegativeInfinity;
+
+    /// <summary>The settings' sound switch ("Music"): off silences every sound and the music.</summary>
+    public static bool SoundOn
+    {
+        get
+        {
+            var save = SaveManager.instance;
+            return save.Exists() && save.GetMusic() == 1;
+        }
+    }
 
     protected override void OnCreated()
     {
@@ -35,9 +55,13 @@ public class SoundManager : Component
         buttonClick ??= SoundSynth.Click();
         winSound ??= SoundSynth.WinJingle();
         looseSound ??= SoundSynth.LoseSound();
+        // A run without a window takes the set when it first needs it, so it sounds the same every time.
+        if (!SceneObject.Engine.IsHeadless) SoundBank.Prepare();
         _ui = Engine.Current.Get<UiSystem>();
         _onButtonClicked = OnButtonClicked;
+        _onButtonRefused = OnButtonRefused;
         _ui.ButtonClicked += _onButtonClicked;
+        _ui.ButtonRefused += _onButtonRefused;
     }
 
     protected override void OnFirstFrame() => audioSource = GetComponent<AudioPlayer>();
@@ -45,24 +69,58 @@ public class SoundManager : Component
     protected override void OnDestroyed()
     {
         if (_ui != null && _onButtonClicked != null) _ui.ButtonClicked -= _onButtonClicked;
+        if (_ui != null && _onButtonRefused != null) _ui.ButtonRefused -= _onButtonRefused;
         if (_instance == this) _instance = null;
     }
 
     public void PlayClickSound() => Play(buttonClick);
 
 #pragma warning disable IDE1006 // the round states call it by this name
-    public void playWinSound() => Play(winSound);
+    public void playWinSound() => PlayJingle(winSound);
 #pragma warning restore IDE1006
 
-    public void PlayLooseSound() => Play(looseSound);
+    public void PlayLooseSound() => PlayJingle(looseSound);
 
-    void OnButtonClicked(UiButton button) => PlayClickSound();
+    /// <summary>
+    /// Plays an effect once at the effects level times <paramref name="volume"/>, from
+    /// <paramref name="pan"/> (−1 left .. 1 right), while sound is on. Returns the mixer's handle, or 0.
+    /// </summary>
+    public int PlayEffect(AudioClip? clip, float volume = 1f, float pan = 0f)
+    {
+        if (clip is null || !SoundOn) return 0;
+        float v = volume * SoundVolumes.Effects(SceneObject.Engine.Get<PreferenceStore>());
+        return SceneObject.Engine.Get<AudioSystem>().Play(clip, v, pan);
+    }
+
+    void PlayJingle(AudioClip? clip)
+    {
+        if (clip != null && SoundOn) JingleUntil = SceneObject.Engine.Clock.Time + clip.Length;
+        Play(clip);
+    }
+
+    void OnButtonClicked(UiButton button)
+    {
+        if (IsBuyButton(button)) Play(Bank.Purchase);
+        else PlayClickSound();
+    }
+
+    void OnButtonRefused(UiButton button)
+    {
+        if (IsBuyButton(button)) PlayEffect(Bank.Refused);
+    }
+
+    static bool IsBuyButton(UiButton button)
+    {
+        var card = button.Transform.Parent;
+        return card != null && card.SceneObject.GetComponent<Characters>() is { } entry && entry.buyBtn == button;
+    }
 
     void Play(AudioClip? clip)
     {
         var save = SaveManager.instance;
         if (!save.Exists()) return;
-        if (save.GetMusic() == 1) (audioSource ?? GetComponent<AudioPlayer>())?.PlayOneShot(clip);
+        if (save.GetMusic() == 1)
+            (audioSource ?? GetComponent<AudioPlayer>())?.PlayOneShot(clip, SoundVolumes.Effects(SceneObject.Engine.Get<PreferenceStore>()));
         if (save.GetHaptic() == 1) Engine.Current.Get<HapticsService>().PlayPreset(HapticPreset.LightImpact);
     }
 

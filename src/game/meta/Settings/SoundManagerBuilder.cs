@@ -1,8 +1,12 @@
+using Game.Sound;
 using Peekaloo.Engine;
 
 namespace Game.UI;
 
-/// <summary>Makes the long-lived sound manager with its audio player and the synthesised click, win and lose sounds.</summary>
+/// <summary>
+/// Makes the long-lived sound manager with its audio player, the synthesised click, win and lose
+/// sounds, and what plays the round's sounds and the music.
+/// </summary>
 public static class SoundManagerBuilder
 {
     public static SoundManager Build()
@@ -10,6 +14,7 @@ public static class SoundManagerBuilder
         var o = new SceneObject("SoundManager");
         o.AddComponent<AudioPlayer>();
         var manager = o.AddComponent<SoundManager>();
+        o.AddComponent<GameSounds>();
         return manager;
     }
 }
