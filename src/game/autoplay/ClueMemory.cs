@@ -80,15 +80,16 @@ internal sealed class ClueMemory
 
     /// <summary>
     /// The print most worth following from <paramref name="from"/>: fresh and near, not yet looked
-    /// at, and noticed by now (shown by <paramref name="noticedBy"/>); −1 when there is none.
+    /// at, noticed by now (shown by <paramref name="noticedBy"/>) and within <paramref name="reach"/>;
+    /// −1 when there is none.
     /// </summary>
-    public int Best(Vector2 from, float now, float noticedBy)
+    public int Best(Vector2 from, float now, float noticedBy, float reach)
     {
         int best = -1;
         float bestCost = float.PositiveInfinity;
         for (int i = 0; i < _count; i++)
         {
-            if (_checked[i] || _seen[i] > noticedBy) continue;
+            if (_checked[i] || _seen[i] > noticedBy || Vector2.Distance(from, _positions[i]) > reach) continue;
             float cost = (now - _seen[i]) * 4f + Vector2.Distance(from, _positions[i]);
             if (cost < bestCost) { bestCost = cost; best = i; }
         }

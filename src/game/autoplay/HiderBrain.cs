@@ -42,6 +42,7 @@ internal sealed class HiderBrain
     bool[] _willRescue = [];
     bool _scared;
     float _missedScareUntil = float.NegativeInfinity;
+    float _restlessAt;
     SpotMap? _spots;
     Plan _plan;
     int _spot = -1;
@@ -74,6 +75,7 @@ internal sealed class HiderBrain
         Array.Clear(_willRescue);
         _scared = false;
         _missedScareUntil = float.NegativeInfinity;
+        _restlessAt = now + skill.FidgetSeconds;
         _plan = Plan.Hide;
         _spot = -1;
         _errand = -1;
@@ -208,8 +210,9 @@ internal sealed class HiderBrain
         _hold = 0;
 
         // Stay put (or keep going) while the spot is still good: every new start of walking is heard,
-        // and a better spot is not worth the noise.
-        if (_spot >= 0 && !SpotThreatened(_spots!.Points[_spot])) return;
+        // and a better spot is not worth the noise. A restless player moves on all the same.
+        if (_spot >= 0 && !SpotThreatened(_spots!.Points[_spot]) && now < _restlessAt) return;
+        _restlessAt = now + _skill.FidgetSeconds;
         int spot = _picker.Pick(level, mesh, here, flee: false);
         if (spot >= 0) GoTo(mesh, here, spot, now);
     }

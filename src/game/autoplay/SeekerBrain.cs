@@ -146,7 +146,7 @@ internal sealed class SeekerBrain
             Go(mesh, here, _lastSeen[visible], now);
             return;
         }
-        int print = _prints.Best(here, now, now - _skill.ReactionSeconds);
+        int print = _prints.Best(here, now, now - _skill.ReactionSeconds, _skill.PrintReach);
         if (print >= 0)
         {
             if (print != _print || !_walker.HasGoal)
@@ -175,7 +175,7 @@ internal sealed class SeekerBrain
     Vector2 Weave(Vector2 here, Vector2 direction, float now)
     {
         // Chasing something seen or a fresh sign goes straight; so does the last stretch of a walk.
-        if (!_skill.Weaves || _print >= 0 || _visible || _walker.Remaining(here) < 2f) return direction;
+        if (_print >= 0 || _visible || _walker.Remaining(here) < 2f) return direction;
         float swing = WeaveDegrees * MathF.Sin(now * (2f * MathF.PI / WeaveSeconds));
         return Geometry.Direction(Geometry.Heading(direction) + swing);
     }
@@ -232,7 +232,8 @@ internal sealed class SeekerBrain
             int i = _random.Next(spots.Count);
             float d = Vector2.Distance(here, spots.Points[i]);
             if (d < VisitRadius) continue;
-            float age = MathF.Min(now - spots.LastVisit[i], 60f);
+            // What was looked over too long ago to remember counts as never seen.
+            float age = MathF.Min(now - spots.LastVisit[i], _skill.SweepMemorySeconds);
             // Sheltered spots are where hiders end up.
             float score = age + 1.5f * spots.Shelter[i] - 0.6f * d;
             if (score > bestScore) { bestScore = score; best = i; }

@@ -30,8 +30,14 @@ public sealed record SkillProfile
     /// <summary>Seeker: follows doors swinging, coins vanishing and cages opening, not only footprints.</summary>
     public required bool ReadsSigns { get; init; }
 
-    /// <summary>Seeker: swings the cone from side to side while sweeping.</summary>
-    public required bool Weaves { get; init; }
+    /// <summary>Hider: seconds it can sit still at a good spot before it must move on (infinity: as long as it is safe).</summary>
+    public required float FidgetSeconds { get; init; }
+
+    /// <summary>Seeker: how far off a footprint is noticed on the screen.</summary>
+    public required float PrintReach { get; init; }
+
+    /// <summary>Seeker: seconds a place it has looked over stays in mind as done.</summary>
+    public required float SweepMemorySeconds { get; init; }
 
     /// <summary>Seeker: seconds spent turning round at a place before moving on.</summary>
     public required float ScanSeconds { get; init; }
@@ -42,12 +48,14 @@ public sealed record SkillProfile
         ReactionSeconds = 0.4f,
         DistanceError = 0.3f,
         MemorySeconds = 1.5f,
-        CoverSense = 0.1f,
-        ScareSense = 0.45f,
+        CoverSense = 0f,
+        ScareSense = 0.35f,
         RescueSense = 0.2f,
         ReadsSigns = false,
-        Weaves = false,
-        ScanSeconds = 0.2f,
+        ScanSeconds = 0.3f,
+        FidgetSeconds = 5f,
+        PrintReach = 4f,
+        SweepMemorySeconds = 6f,
     };
 
     public static SkillProfile Casual { get; } = new()
@@ -60,8 +68,10 @@ public sealed record SkillProfile
         ScareSense = 0.8f,
         RescueSense = 0.65f,
         ReadsSigns = true,
-        Weaves = false,
-        ScanSeconds = 0.4f,
+        ScanSeconds = 0.45f,
+        FidgetSeconds = 14f,
+        PrintReach = 8f,
+        SweepMemorySeconds = 20f,
     };
 
     public static SkillProfile Expert { get; } = new()
@@ -74,8 +84,10 @@ public sealed record SkillProfile
         ScareSense = 1f,
         RescueSense = 1f,
         ReadsSigns = true,
-        Weaves = true,
         ScanSeconds = 0.55f,
+        FidgetSeconds = float.PositiveInfinity,
+        PrintReach = 100f,
+        SweepMemorySeconds = 60f,
     };
 
     public static SkillProfile Of(PlayerSkill skill) => skill switch
