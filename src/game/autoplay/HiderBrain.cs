@@ -28,8 +28,8 @@ internal sealed class HiderBrain
     const float SafeForErrand = 8.5f;
     const float ErrandReach = 9f;
     const int RescueHoldFrames = 4;
-    // A scare not noticed in time goes unnoticed for this long, then is looked at afresh.
-    const float MissedScareSeconds = 1.2f;
+    // The seeker this close on the screen, even out of sight, makes a player without nerve bolt.
+    const float PanicDistance = 8f;
 
     readonly PathWalker _walker = new();
     readonly NavPath _scratch = new();
@@ -40,8 +40,7 @@ internal sealed class HiderBrain
     bool[] _caged = [];
     bool[] _cageKnown = [];
     bool[] _willRescue = [];
-    bool _scared;
-    float _missedScareUntil = float.NegativeInfinity;
+    bool _near;
     float _restlessAt;
     SpotMap? _spots;
     Plan _plan;
@@ -73,8 +72,7 @@ internal sealed class HiderBrain
         Array.Clear(_caged);
         Array.Clear(_cageKnown);
         Array.Clear(_willRescue);
-        _scared = false;
-        _missedScareUntil = float.NegativeInfinity;
+        _near = false;
         _restlessAt = now + skill.FidgetSeconds;
         _plan = Plan.Hide;
         _spot = -1;
@@ -110,7 +108,7 @@ internal sealed class HiderBrain
         }
 
         var here = me.Position;
-        bool urgent = IsUrgent(here) && Noticed(now);
+        bool urgent = IsUrgent(here);
         if (now >= _nextDecision || urgent != (_plan == Plan.Evade))
         {
             Decide(level, mesh, here, now, urgent);
@@ -120,17 +118,15 @@ internal sealed class HiderBrain
     }
 
     /// <summary>
-    /// Whether a scare is noticed: a new one is, with the skill's chance; one that was not goes
-    /// unnoticed for a moment, and the hider walks on as if nothing were there.
+    /// The seeker has just come near on the screen: a player without the nerve to sit tight behind
+    /// cover bolts (with the skill's chance), making noise and as often as not running into the cone.
     /// </summary>
-    bool Noticed(float now)
+    bool Panics(Vector2 here)
     {
-        if (now < _missedScareUntil) return false;
-        if (_scared) return true;
-        _scared = true;
-        if (_random.NextDouble() < _skill.ScareSense) return true;
-        _missedScareUntil = now + MissedScareSeconds;
-        return false;
+        bool near = _seeker.InView && Vector2.Distance(here, _seeker.Position) < PanicDistance;
+        bool fresh = near && !_near;
+        _near = near;
+        return fresh && _random.NextDouble() >= _skill.ScareSense;
     }
 
     /// <summary>Cages the player has had on the screen since they closed, and whether the player means to open them.</summary>
@@ -190,9 +186,7 @@ internal sealed class HiderBrain
             _plan = Plan.Evade;
             return;
         }
-        bool danger = InDanger(here);
-        if (!danger) _scared = false;
-        if (danger && Noticed(now))
+        if (InDanger(here) || Panics(here))
         {
             if (_plan != Plan.Flee || !_walker.HasGoal || SpotThreatened(_walker.Goal) || WayThreatened(here)) Flee(mesh, here, now);
             return;

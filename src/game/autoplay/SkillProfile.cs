@@ -21,7 +21,7 @@ public sealed record SkillProfile
     /// <summary>How much a hider cares for cover at a spot (0: picks open floor as readily as a corner).</summary>
     public required float CoverSense { get; init; }
 
-    /// <summary>Chance that a hider notices a scare in time at all; otherwise it keeps walking, into the cone.</summary>
+    /// <summary>Chance that a hider sits tight when the seeker comes near without seeing it; otherwise it bolts, into the cone.</summary>
     public required float ScareSense { get; init; }
 
     /// <summary>Chance that a hider thinks of freeing a caged friend it can see.</summary>
