@@ -64,7 +64,8 @@ internal sealed class SeekerWatch
         InView = shown;
         if (!shown)
         {
-            Known = now - _seenAt <= _skill.MemorySeconds;
+            // Memory runs from when the player last took it in, a reaction time after it showed.
+            Known = now - (_seenAt + _skill.ReactionSeconds) <= _skill.MemorySeconds;
             if (!Known) Velocity = Vector2.Zero;
             _lastTime = float.NegativeInfinity;
             return;
