@@ -15,6 +15,7 @@ public static class BenchmarkRunner
         ("profile", "where a steady frame's time and allocations go", false, ProfileBenchmarks.Run),
         ("scene", "what the camera sees: meshes and triangles by mesh", false, SceneBenchmarks.Run),
         ("allocations", "which hooks and systems allocate in steady play, and when", false, AllocationBenchmarks.Run),
+        ("balance", "win rate, round length, coins, catches and rescues by level, kind and skill of the computer player", false, BalanceBenchmarks.Run),
     };
 
     public static int Run(string[] args)

@@ -1,3 +1,4 @@
+using Game.Autoplay;
 using Peekaloo.Engine;
 using Peekaloo.Engine.Services;
 using Peekaloo.Engine.Window;
@@ -80,7 +81,8 @@ public static class GameApp
         else if (options.Seconds is float seconds) host.RunSeconds(seconds);
         else while (!host.Engine.App.QuitRequested && !GameStartup.Finished(host.Engine)) host.Step();
         host.Engine.ReportAppQuit();
-        return 0;
+        // A computer player that got stuck has said on which screen; the run failed.
+        return ComputerPlayer.Of(host.Engine)?.StuckOn != null ? 3 : 0;
     }
 
     public static string VersionText =>

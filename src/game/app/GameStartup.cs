@@ -15,7 +15,8 @@ public static class GameStartup
         if (options.Autoplay is string mode)
         {
             var report = options.Report != null ? new RoundReport(options.Report) : null;
-            engine.Set(new ComputerPlayer(engine, AutoplayModes.Parse(mode), options.Rounds ?? 0, report, options.Seed));
+            engine.Set(new ComputerPlayer(engine, AutoplayModes.Parse(mode), options.Rounds ?? 0, report, options.Seed,
+                SkillProfile.Parse(options.AutoplaySkill)));
         }
     }
 
@@ -33,5 +34,5 @@ public static class GameStartup
     }
 
     /// <summary>True when an unattended run has done what it was asked to.</summary>
-    public static bool Finished(Engine engine) => ComputerPlayer.Of(engine)?.Done ?? false;
+    public static bool Finished(Engine engine) => ComputerPlayer.Of(engine)?.Stopped ?? false;
 }

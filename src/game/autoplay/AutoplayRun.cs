@@ -44,7 +44,7 @@ public static class AutoplayRun
                 engine.Scenes.LoadNow(GameBootstrap.GameplaySceneIndex);
 
                 var report = options.ReportPath != null ? new RoundReport(options.ReportPath) : null;
-                var player = new ComputerPlayer(engine, options.Mode, options.Rounds, report, options.Seed);
+                var player = new ComputerPlayer(engine, options.Mode, options.Rounds, report, options.Seed, options.Skill);
                 engine.Set(player);
                 player.Attach(host);
                 if (options.BeforeFrame != null) host.BeforeFrame += options.BeforeFrame;
@@ -53,7 +53,7 @@ public static class AutoplayRun
                 int startFrame = engine.Clock.FrameCount;
                 var watch = Stopwatch.StartNew();
                 int frames = 0;
-                while (!player.Done && frames < options.MaxFrames && !engine.App.QuitRequested)
+                while (!player.Stopped && frames < options.MaxFrames && !engine.App.QuitRequested)
                 {
                     host.Step();
                     frames++;
@@ -61,7 +61,7 @@ public static class AutoplayRun
                 watch.Stop();
                 engine.ReportAppQuit();
                 return new AutoplayRunResult(player.Results.ToArray(), engine.Clock.FrameCount - startFrame,
-                    engine.Clock.TimeAsDouble - startTime, watch.Elapsed, player.Done);
+                    engine.Clock.TimeAsDouble - startTime, watch.Elapsed, player.Done, player.StuckOn);
             }
             finally
             {

@@ -5,6 +5,8 @@ public sealed class AutoplayRunOptions
 {
     public AutoplayMode Mode { get; init; } = AutoplayMode.Hide;
 
+    public PlayerSkill Skill { get; init; } = PlayerSkill.Casual;
+
     /// <summary>Finished rounds to play (at least 1).</summary>
     public int Rounds { get; init; } = 1;
 

@@ -51,7 +51,7 @@ internal sealed class ClueMemory
     }
 
     /// <summary>Takes in the prints shown under <paramref name="prints"/> (the active children) and forgets faded ones and old signs.</summary>
-    public void Update(Transform? prints, float now)
+    public void Update(Transform? prints, float now, GameSight sight)
     {
         for (int i = 0; i < _count; i++) _present[i] = _objects[i] == null && now - _seen[i] <= SignSeconds;
         if (prints != null)
@@ -63,6 +63,8 @@ internal sealed class ClueMemory
                 var p = Geometry.Ground(o.Transform.Position);
                 int known = Find(o, p);
                 if (known >= 0) { _present[known] = true; continue; }
+                // A print off the screen is never seen.
+                if (!sight.OnScreen(p)) continue;
                 if (_count == Capacity) RemoveAt(Oldest());
                 _objects[_count] = o;
                 _positions[_count] = p;
@@ -78,15 +80,16 @@ internal sealed class ClueMemory
 
     /// <summary>
     /// The print most worth following from <paramref name="from"/>: fresh and near, not yet looked
-    /// at; −1 when there is none.
+    /// at, noticed by now (shown by <paramref name="noticedBy"/>) and within <paramref name="reach"/>;
+    /// −1 when there is none.
     /// </summary>
-    public int Best(Vector2 from, float now)
+    public int Best(Vector2 from, float now, float noticedBy, float reach)
     {
         int best = -1;
         float bestCost = float.PositiveInfinity;
         for (int i = 0; i < _count; i++)
         {
-            if (_checked[i]) continue;
+            if (_checked[i] || _seen[i] > noticedBy || Vector2.Distance(from, _positions[i]) > reach) continue;
             float cost = (now - _seen[i]) * 4f + Vector2.Distance(from, _positions[i]);
             if (cost < bestCost) { bestCost = cost; best = i; }
         }

@@ -1,7 +1,6 @@
 using Game.States;
 using Game.UI;
 using Peekaloo.Engine;
-using Peekaloo.Engine.Ads;
 
 namespace Game.Autoplay;
 
@@ -9,7 +8,9 @@ namespace Game.Autoplay;
 /// Plays the game through its input, as a person at the screen would: it looks at the game (the
 /// current state, the units, the seeker, footprints, cages, coins and the HUD's buttons) before each
 /// frame and answers with scripted input only: mouse clicks at the centre of the menu's and the end
-/// screen's buttons, and the movement axes that the stick reads.
+/// screen's buttons, Esc, and the movement axes that the stick reads. It plays with a skill
+/// (<see cref="SkillProfile"/>), answers every panel in its way, and stops with the screen's name when
+/// it gets nowhere for a minute.
 /// </summary>
 public sealed class ComputerPlayer
 {
@@ -27,6 +28,8 @@ public sealed class ComputerPlayer
     readonly HiderBrain _hider;
     readonly SeekerBrain _seeker;
     readonly RoundTally _tally = new();
+    readonly PanelAnswerer _panels;
+    readonly StallWatch _stall = new();
     readonly List<RoundResult> _results = new();
     SpotMap? _spots;
     int _menuFrames;
@@ -36,7 +39,8 @@ public sealed class ComputerPlayer
     bool _declined;
     float _panelShownAt = float.NaN;
 
-    public ComputerPlayer(Engine engine, AutoplayMode mode, int rounds = 0, RoundReport? report = null, int? seed = null)
+    public ComputerPlayer(Engine engine, AutoplayMode mode, int rounds = 0, RoundReport? report = null, int? seed = null,
+        PlayerSkill skill = PlayerSkill.Casual)
     {
         ArgumentNullException.ThrowIfNull(engine);
         ArgumentOutOfRangeException.ThrowIfNegative(rounds);
@@ -48,6 +52,8 @@ public sealed class ComputerPlayer
         _input = new ScriptedInput(engine.Get<InputState>());
         _hand = new PointerHand(_input);
         _stick = new Stick(_input);
+        _panels = new PanelAnswerer(engine, _hand);
+        Skill = SkillProfile.Of(skill);
         // Without a seed each run plays differently, as people do.
         var random = new Random(seed ?? Random.Shared.Next());
         _hider = new HiderBrain(random);
@@ -55,6 +61,14 @@ public sealed class ComputerPlayer
     }
 
     public AutoplayMode Mode { get; }
+
+    public SkillProfile Skill { get; }
+
+    /// <summary>The screen the player got stuck on (no progress for a minute), which ends its play; none while it gets on.</summary>
+    public string? StuckOn { get; private set; }
+
+    /// <summary>It plays no more: the rounds asked for are done, or it is stuck.</summary>
+    public bool Stopped => Done || StuckOn != null;
 
     /// <summary>Rounds to finish before <see cref="Done"/>; 0 plays on.</summary>
     public int RoundsWanted { get; }
@@ -83,37 +97,61 @@ public sealed class ComputerPlayer
     public void BeforeFrame()
     {
         _hand.Tick();
-        if (Done)
-        {
-            _stick.Release();
-            return;
-        }
-        if (AnswerOverlay())
+        if (Stopped)
         {
             _stick.Release();
             return;
         }
         _sight.Refresh();
+        string? panel = _panels.Answer(_sight);
+        string screen;
+        if (panel != null)
+        {
+            _stick.Release();
+            screen = panel;
+        }
+        else screen = Play();
+        if (Done) return;
+        _stall.Frame(screen, _engine.Clock.UnscaledDeltaTime, screen == RoundScreen ? RoundAllowance() : 0f);
+        if (_stall.StuckOn is string stuck)
+        {
+            StuckOn = stuck;
+            _stick.Release();
+            Console.Error.WriteLine($"The computer player made no progress for {StallWatch.LimitSeconds:0} s: stuck on the {stuck}.");
+        }
+    }
+
+    const string RoundScreen = "round";
+
+    // A round rightly stays on one screen for its start delay and its length.
+    float RoundAllowance() => (_sight.Level?.Duration ?? 60f) + 10f;
+
+    /// <summary>Plays the screen the game shows; returns its name.</summary>
+    string Play()
+    {
         var state = _sight.State;
         if (_inRound && !_sight.InRound)
         {
             FinishRound();
-            if (Done) return;
+            if (Done) return "";
         }
         switch (state)
         {
             case GameMenuState:
                 _stick.Release();
                 AtMenu();
-                break;
+                return "menu";
             case GamePlayHideState or GamePlaySeekState:
                 _menuFrames = 0;
-                InRound();
-                break;
+                return InRound();
+            case null:
+                _menuFrames = 0;
+                _stick.Release();
+                return "loading screen";
             default:
                 _menuFrames = 0;
                 _stick.Release();
-                break;
+                return "level loading";
         }
     }
 
@@ -122,20 +160,14 @@ public sealed class ComputerPlayer
         var menu = _sight.View?.MenuHud;
         if (menu == null || !menu.SceneObject.ActiveInHierarchy || _sight.Level == null) { _menuFrames = 0; return; }
         if (++_menuFrames < MenuSettleFrames || !_hand.Ready) return;
-        if (menu.ratePanel.ActiveInHierarchy)
-        {
-            _hand.Click(menu.laterButton);
-            return;
-        }
-        if (menu.settingsUI.ActiveInHierarchy || menu.ShopUI.ActiveInHierarchy || menu.forceUpdatePanel.ActiveInHierarchy) return;
         _hand.Click(NextKind == RoundKind.Hide ? menu.BtnHide : menu.BtnSeek);
     }
 
-    void InRound()
+    string InRound()
     {
         var level = _sight.Level;
         var view = _sight.View;
-        if (level == null || view == null) { _stick.Release(); return; }
+        if (level == null || view == null) { _stick.Release(); return RoundScreen; }
         if (!_inRound) BeginRound(level);
 
         var end = view.EndGameHud;
@@ -144,10 +176,11 @@ public sealed class ComputerPlayer
             _stick.Release();
             _tally.EndSeen(_sight.Time);
             AtEndScreen(end);
-            return;
+            return "end screen";
         }
         if (_kind == RoundKind.Hide) _hider.Think(_sight, _stick);
         else _seeker.Think(_sight, _stick);
+        return RoundScreen;
     }
 
     void BeginRound(LevelView level)
@@ -161,8 +194,8 @@ public sealed class ComputerPlayer
         if (mesh != null && (_spots == null || _spots.Level != level)) _spots = new SpotMap(mesh, level);
         if (_spots != null)
         {
-            if (_kind == RoundKind.Hide) _hider.Begin(_spots);
-            else _seeker.Begin(_spots);
+            if (_kind == RoundKind.Hide) _hider.Begin(_spots, Skill, _sight.Time);
+            else _seeker.Begin(_spots, Skill);
         }
         var scene = level.SceneObject.Scene;
         _tally.Begin(_sight.Manager!, _kind, scene.BuildIndex, scene.Name, _sight.Time);
@@ -190,18 +223,5 @@ public sealed class ComputerPlayer
         _report?.Append(result);
         RoundFinished?.Invoke(result);
         if (RoundsWanted > 0 && _results.Count >= RoundsWanted) Done = true;
-    }
-
-    /// <summary>
-    /// A full-screen ad or the consent form covers the game: the player closes the ad when it lets
-    /// itself be closed (a rewarded video once it has run out) and declines the consent form.
-    /// </summary>
-    bool AnswerOverlay()
-    {
-        if (!_engine.TryGet<AdOverlay>(out var overlay) || !overlay.IsCovering) return false;
-        var ad = overlay.Presentation;
-        if (ad != null && ad.CanClose && (ad.Kind != AdKind.Rewarded || ad.RemainingSeconds <= 0)) ad.Close();
-        overlay.ConsentDialog?.Decline();
-        return true;
     }
 }

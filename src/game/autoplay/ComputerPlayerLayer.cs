@@ -14,7 +14,7 @@ public sealed class ComputerPlayerLayer : IWindowLayer
     {
         _player.BeforeFrame();
         // The rounds asked for are played: the window closes as the headless run would stop.
-        if (_player.Done) engine.App.Quit();
+        if (_player.Stopped) engine.App.Quit();
     }
 
     public void Draw(Engine engine, int width, int height) { }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Game.States;
 using Peekaloo.Engine;
 
@@ -51,4 +52,18 @@ internal sealed class GameSight
     }
 
     public bool InRound => State is GamePlayHideState or GamePlaySeekState;
+
+    /// <summary>
+    /// A ground point shows on the screen: the main camera's view, at a unit's chest height. The
+    /// player knows of nothing else.
+    /// </summary>
+    public bool OnScreen(Vector2 ground)
+    {
+        var camera = Peekaloo.Engine.Camera.Main;
+        if (camera == null || !camera.SceneObject.ActiveInHierarchy) return false;
+        var p = camera.WorldToScreenPoint(new Vector3(ground.X, ChestHeight, ground.Y));
+        return p.Z > 0f && p.X >= 0f && p.X <= _engine.Screen.Width && p.Y >= 0f && p.Y <= _engine.Screen.Height;
+    }
+
+    const float ChestHeight = 0.6f;
 }

@@ -7,7 +7,8 @@ namespace Game.Autoplay;
 /// How the computer plays a hider: it picks a sheltered spot far from the seeker and out of its
 /// sight, walks there and keeps still (every start of walking is heard); it runs off when the seeker
 /// comes close with nothing in between, frees caged hiders and picks up coins only while the seeker is
-/// far away or looking elsewhere.
+/// far away or looking elsewhere. It knows of the seeker only what the screen showed a reaction time
+/// ago, and plays with its skill's slips: open spots, scares noticed late, friends left in their cages.
 /// </summary>
 internal sealed class HiderBrain
 {
@@ -27,11 +28,20 @@ internal sealed class HiderBrain
     const float SafeForErrand = 8.5f;
     const float ErrandReach = 9f;
     const int RescueHoldFrames = 4;
+    // The seeker this close on the screen, even out of sight, makes a player without nerve bolt.
+    const float PanicDistance = 8f;
 
     readonly PathWalker _walker = new();
     readonly NavPath _scratch = new();
-    readonly SeekerWatch _seeker = new();
+    readonly Random _random;
+    readonly SeekerWatch _seeker;
     readonly HidingSpotPicker _picker;
+    SkillProfile _skill = SkillProfile.Casual;
+    bool[] _caged = [];
+    bool[] _cageKnown = [];
+    bool[] _willRescue = [];
+    bool _near;
+    float _restlessAt;
     SpotMap? _spots;
     Plan _plan;
     int _spot = -1;
@@ -39,20 +49,38 @@ internal sealed class HiderBrain
     int _hold;
     float _nextDecision;
 
-    public HiderBrain(Random random) => _picker = new HidingSpotPicker(random, _seeker);
+    public HiderBrain(Random random)
+    {
+        _random = random;
+        _seeker = new SeekerWatch(random);
+        _picker = new HidingSpotPicker(random, _seeker);
+    }
 
-    /// <summary>A new round on the level <paramref name="spots"/> describes.</summary>
-    public void Begin(SpotMap spots)
+    /// <summary>A new round on the level <paramref name="spots"/> describes, played with <paramref name="skill"/>.</summary>
+    public void Begin(SpotMap spots, SkillProfile skill, float now)
     {
         _spots = spots;
-        _picker.Begin(spots);
+        _skill = skill;
+        _picker.Begin(spots, skill);
+        int n = spots.Level.Units.Length;
+        if (_caged.Length != n)
+        {
+            _caged = new bool[n];
+            _cageKnown = new bool[n];
+            _willRescue = new bool[n];
+        }
+        Array.Clear(_caged);
+        Array.Clear(_cageKnown);
+        Array.Clear(_willRescue);
+        _near = false;
+        _restlessAt = now + skill.FidgetSeconds;
         _plan = Plan.Hide;
         _spot = -1;
         _errand = -1;
         _hold = 0;
         _nextDecision = 0f;
         _walker.Clear();
-        _seeker.Reset();
+        _seeker.Reset(skill, spots.Level.Units[0], now);
     }
 
     public void Think(GameSight sight, Stick stick)
@@ -67,7 +95,8 @@ internal sealed class HiderBrain
         var units = level.Units;
         var me = units[1];
         float now = sight.Time;
-        _seeker.Observe(units[0], now);
+        _seeker.Observe(units[0], now, sight.OnScreen(units[0].Position), me.Position);
+        WatchCages(sight, units);
         if (me.IsDied())
         {
             // In a cage: nothing to do but wait for a friend.
@@ -88,8 +117,37 @@ internal sealed class HiderBrain
         Act(level, here, now, stick);
     }
 
+    /// <summary>
+    /// The seeker has just come near on the screen: a player without the nerve to sit tight behind
+    /// cover bolts (with the skill's chance), making noise and as often as not running into the cone.
+    /// </summary>
+    bool Panics(Vector2 here)
+    {
+        bool near = _seeker.InView && Vector2.Distance(here, _seeker.Position) < PanicDistance;
+        bool fresh = near && !_near;
+        _near = near;
+        return fresh && _random.NextDouble() >= _skill.ScareSense;
+    }
+
+    /// <summary>Cages the player has had on the screen since they closed, and whether the player means to open them.</summary>
+    void WatchCages(GameSight sight, UnitView[] units)
+    {
+        for (int u = 2; u < units.Length && u < _caged.Length; u++)
+        {
+            bool caged = units[u].IsDied();
+            if (caged && !_caged[u])
+            {
+                _cageKnown[u] = false;
+                _willRescue[u] = _random.NextDouble() < _skill.RescueSense;
+            }
+            _caged[u] = caged;
+            if (caged && !_cageKnown[u] && sight.OnScreen(units[u].Position)) _cageKnown[u] = true;
+        }
+    }
+
     bool IsUrgent(Vector2 here)
     {
+        if (!_seeker.Known) return false;
         float d = Vector2.Distance(here, _seeker.Position);
         return d < EvadeDistance && Sight.Clear(_seeker.Position, here);
     }
@@ -100,6 +158,7 @@ internal sealed class HiderBrain
     /// </summary>
     bool InDanger(Vector2 here)
     {
+        if (!_seeker.Known) return false;
         if (Threatened(here, DangerDistance)) return true;
         // Coming this way with nothing in between: leave before it is close.
         float d = Vector2.Distance(here, _seeker.Position);
@@ -109,6 +168,7 @@ internal sealed class HiderBrain
 
     bool Threatened(Vector2 spot, float reach)
     {
+        if (!_seeker.Known) return false;
         float d = MathF.Min(Vector2.Distance(spot, _seeker.Position), Vector2.Distance(spot, _seeker.Ahead));
         if (d < NearDistance) return true;
         if (d > reach) return false;
@@ -117,7 +177,7 @@ internal sealed class HiderBrain
 
     /// <summary>The rest of the way runs past the seeker.</summary>
     bool WayThreatened(Vector2 here) =>
-        _walker.HasGoal && MathF.Min(_walker.ClosestApproachAhead(here, _seeker.Position), _walker.ClosestApproachAhead(here, _seeker.Ahead)) < PassDistance;
+        _seeker.Known && _walker.HasGoal && MathF.Min(_walker.ClosestApproachAhead(here, _seeker.Position), _walker.ClosestApproachAhead(here, _seeker.Ahead)) < PassDistance;
 
     void Decide(LevelView level, NavMesh mesh, Vector2 here, float now, bool urgent)
     {
@@ -126,7 +186,7 @@ internal sealed class HiderBrain
             _plan = Plan.Evade;
             return;
         }
-        if (InDanger(here))
+        if (InDanger(here) || Panics(here))
         {
             if (_plan != Plan.Flee || !_walker.HasGoal || SpotThreatened(_walker.Goal) || WayThreatened(here)) Flee(mesh, here, now);
             return;
@@ -144,8 +204,9 @@ internal sealed class HiderBrain
         _hold = 0;
 
         // Stay put (or keep going) while the spot is still good: every new start of walking is heard,
-        // and a better spot is not worth the noise.
-        if (_spot >= 0 && !SpotThreatened(_spots!.Points[_spot])) return;
+        // and a better spot is not worth the noise. A restless player moves on all the same.
+        if (_spot >= 0 && !SpotThreatened(_spots!.Points[_spot]) && now < _restlessAt) return;
+        _restlessAt = now + _skill.FidgetSeconds;
         int spot = _picker.Pick(level, mesh, here, flee: false);
         if (spot >= 0) GoTo(mesh, here, spot, now);
     }
@@ -188,6 +249,7 @@ internal sealed class HiderBrain
 
     bool SafeToVisit(Vector2 target)
     {
+        if (!_seeker.Known) return true;
         float d = Vector2.Distance(target, _seeker.Position);
         if (d > SafeForErrand + 3f) return true;
         if (d < SafeForErrand) return false;
@@ -201,7 +263,7 @@ internal sealed class HiderBrain
         float bestLength = ErrandReach * 1.6f;
         for (int u = 2; u < units.Length; u++)
         {
-            if (!units[u].IsDied()) continue;
+            if (!units[u].IsDied() || !_cageKnown[u] || !_willRescue[u]) continue;
             var cage = units[u].Position;
             if (!SafeToVisit(cage)) continue;
             float length = PathWalker.Distance(mesh, _scratch, here, cage);

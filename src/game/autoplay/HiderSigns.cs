@@ -29,7 +29,7 @@ internal sealed class HiderSigns
     }
 
     /// <summary>Adds the signs of this frame to <paramref name="clues"/>; <paramref name="seeker"/> is where the player's seeker stands.</summary>
-    public void Look(Vector2 seeker, float now, ClueMemory clues)
+    public void Look(GameSight sight, Vector2 seeker, float now, ClueMemory clues)
     {
         var level = _level;
         if (level == null) return;
@@ -40,7 +40,7 @@ internal sealed class HiderSigns
             if (_coinShown[i] && !shown)
             {
                 var at = Geometry.Ground(coins[i].Transform.Position);
-                if (Vector2.Distance(at, seeker) > OwnReach) clues.AddSign(at, now);
+                if (Vector2.Distance(at, seeker) > OwnReach && sight.OnScreen(at)) clues.AddSign(at, now);
             }
             _coinShown[i] = shown;
         }
@@ -50,7 +50,7 @@ internal sealed class HiderSigns
             var door = doors[i];
             bool swinging = MathF.Abs(MathEx.DeltaAngle(door.Transform.EulerAngles.Y, door.StartAngle)) > SwingDegrees;
             var at = Geometry.Ground(door.Transform.Position);
-            if (swinging && !_doorSwinging[i] && Vector2.Distance(at, seeker) > OwnReach) clues.AddSign(at, now);
+            if (swinging && !_doorSwinging[i] && Vector2.Distance(at, seeker) > OwnReach && sight.OnScreen(at)) clues.AddSign(at, now);
             _doorSwinging[i] = swinging;
         }
         var units = level.Units;
@@ -58,7 +58,7 @@ internal sealed class HiderSigns
         {
             bool caged = units[i].IsDied();
             // Freed: the rescuer and the freed one are both right there.
-            if (_caged[i] && !caged) clues.AddSign(units[i].Position, now);
+            if (_caged[i] && !caged && sight.OnScreen(units[i].Position)) clues.AddSign(units[i].Position, now);
             _caged[i] = caged;
         }
     }

@@ -25,6 +25,7 @@ internal sealed class HidingSpotPicker
     readonly int[] _top = new int[PathChecks];
     readonly float[] _topScore = new float[PathChecks];
     SpotMap? _spots;
+    SkillProfile _skill = SkillProfile.Casual;
 
     public HidingSpotPicker(Random random, SeekerWatch seeker)
     {
@@ -32,7 +33,11 @@ internal sealed class HidingSpotPicker
         _seeker = seeker;
     }
 
-    public void Begin(SpotMap spots) => _spots = spots;
+    public void Begin(SpotMap spots, SkillProfile skill)
+    {
+        _spots = spots;
+        _skill = skill;
+    }
 
     /// <summary>The index of the best spot to go to now, or −1 when none can be reached.</summary>
     public int Pick(LevelView level, NavMesh mesh, Vector2 here, bool flee)
@@ -117,8 +122,10 @@ internal sealed class HidingSpotPicker
         var seeker = _seeker.Position;
         float d = MathF.Min(Vector2.Distance(spot, seeker), Vector2.Distance(spot, _seeker.Ahead));
         float score = MathF.Min(d, 14f);
-        if (!Sight.Clear(seeker, spot)) score += 5f;
-        score += 0.6f * _spots.Shelter[index];
+        // A player with little sense of cover sees a far corner and an open floor alike.
+        float cover = _skill.CoverSense;
+        if (!Sight.Clear(seeker, spot)) score += 5f * cover;
+        score += 0.6f * cover * _spots.Shelter[index];
         score -= 0.12f * Vector2.Distance(here, spot);
 
         var units = level.Units;

@@ -37,6 +37,15 @@ internal sealed class PointerHand
         return ClickAt(rect.Center);
     }
 
+    /// <summary>A key pressed for one frame (Esc to go back); false while the hand is still pausing.</summary>
+    public bool Tap(Key key)
+    {
+        if (!Ready) return false;
+        _input.TapKey(key);
+        _wait = FramesBetweenClicks;
+        return true;
+    }
+
     /// <summary>A click at a screen point (pixels, origin bottom left).</summary>
     public bool ClickAt(Vector2 screenPoint)
     {

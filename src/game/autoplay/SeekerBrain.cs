@@ -8,17 +8,16 @@ namespace Game.Autoplay;
 /// loose it follows the freshest signs (footprints, coins gone, doors swinging, cages opened), then
 /// the places it saw hiders go, then sweeps the spots it has not passed for longest, weaving so the
 /// cone brushes a wide band, and at every place of interest turns on the spot so the cone sweeps all
-/// round.
+/// round. It sees only what is on the screen, a reaction time late, and keeps a hider's last place
+/// in mind only as long as its skill's memory lasts.
 /// </summary>
 internal sealed class SeekerBrain
 {
     const float DecideSeconds = 0.25f;
     const float Arrive = 0.6f;
-    const float ScanSeconds = 0.55f;
     // Pushing the stick well past a right angle turns the unit on the spot, fast.
     const float ScanTurn = 110f;
     const float VisitRadius = 3f;
-    const float MemorySeconds = 12f;
     const int SweepSamples = 60;
     // Weaving: the stick swings this far either side of the way, once per period.
     const float WeaveDegrees = 40f;
@@ -29,6 +28,8 @@ internal sealed class SeekerBrain
     readonly NavPath _scratch = new();
     readonly ClueMemory _prints = new();
     readonly HiderSigns _signs = new();
+    UnitTrail[] _trails = [];
+    SkillProfile _skill = SkillProfile.Casual;
     Vector2[] _lastSeen = [];
     float[] _lastSeenTime = [];
     bool[] _checked = [];
@@ -41,9 +42,10 @@ internal sealed class SeekerBrain
 
     public SeekerBrain(Random random) => _random = random;
 
-    public void Begin(SpotMap spots)
+    public void Begin(SpotMap spots, SkillProfile skill)
     {
         _spots = spots;
+        _skill = skill;
         spots.ForgetVisits();
         int n = spots.Level.Units.Length;
         if (_lastSeen.Length != n)
@@ -51,7 +53,10 @@ internal sealed class SeekerBrain
             _lastSeen = new Vector2[n];
             _lastSeenTime = new float[n];
             _checked = new bool[n];
+            _trails = new UnitTrail[n];
+            for (int i = 0; i < n; i++) _trails[i] = new UnitTrail();
         }
+        for (int i = 0; i < n; i++) _trails[i].Clear();
         Array.Fill(_lastSeenTime, float.NegativeInfinity);
         Array.Clear(_checked);
         _prints.Clear();
@@ -74,11 +79,11 @@ internal sealed class SeekerBrain
         }
         float now = sight.Time;
         var units = level.Units;
-        WatchHiders(units, now);
-        _prints.Update(sight.View?.StepsEffectPool?.Content, now);
+        WatchHiders(sight, units, now);
+        _prints.Update(sight.View?.StepsEffectPool?.Content, now, sight);
 
         var me = units[0];
-        _signs.Look(me.Position, now, _prints);
+        if (_skill.ReadsSigns) _signs.Look(sight, me.Position, now, _prints);
         var player = sight.Manager?.Player;
         if (player == null || player.View != me || me.IsDied())
         {
@@ -96,7 +101,7 @@ internal sealed class SeekerBrain
         }
         if (now >= _nextDecision || !_walker.HasGoal)
         {
-            Decide(units, mesh, here, now);
+            Decide(mesh, here, now);
             _nextDecision = now + DecideSeconds;
         }
         if (_walker.Steer(here, now, Arrive, out var direction))
@@ -109,33 +114,39 @@ internal sealed class SeekerBrain
         stick.PushHeading(me.Rotation + ScanTurn);
     }
 
-    /// <summary>A visible free hider is where it is; a hidden one is where it was last seen.</summary>
-    void WatchHiders(UnitView[] units, float now)
+    /// <summary>
+    /// A free hider shown on the screen is where the player saw it a reaction time ago; a hidden one
+    /// is where it was last seen.
+    /// </summary>
+    void WatchHiders(GameSight sight, UnitView[] units, float now)
     {
+        float noticed = now - _skill.ReactionSeconds;
         for (int i = 1; i < units.Length && i < _lastSeen.Length; i++)
         {
             var u = units[i];
-            if (u.IsDied()) { _checked[i] = true; continue; }
-            if (!u.IsVissible) continue;
-            _lastSeen[i] = u.Position;
-            _lastSeenTime[i] = now;
+            if (u.IsDied()) { _checked[i] = true; _trails[i].Clear(); continue; }
+            var f = u.Transform.Forward;
+            _trails[i].Add(now, u.Position, new Vector2(f.X, f.Z), u.IsVissible && sight.OnScreen(u.Position));
+            if (!_trails[i].At(noticed, out var position, out _, out bool shown, out float at) || !shown) continue;
+            _lastSeen[i] = position;
+            _lastSeenTime[i] = at;
             _checked[i] = false;
         }
     }
 
-    void Decide(UnitView[] units, NavMesh mesh, Vector2 here, float now)
+    void Decide(NavMesh mesh, Vector2 here, float now)
     {
         // A hider in plain view: straight at it.
-        int visible = NearestVisible(units, here);
+        int visible = NearestVisible(here, now);
         _visible = visible >= 0;
         if (visible >= 0)
         {
             _print = -1;
             _remembered = -1;
-            Go(mesh, here, units[visible].Position, now);
+            Go(mesh, here, _lastSeen[visible], now);
             return;
         }
-        int print = _prints.Best(here, now);
+        int print = _prints.Best(here, now, now - _skill.ReactionSeconds, _skill.PrintReach);
         if (print >= 0)
         {
             if (print != _print || !_walker.HasGoal)
@@ -177,19 +188,20 @@ internal sealed class SeekerBrain
         if (_remembered >= 0) _checked[_remembered] = true;
         _print = -1;
         _remembered = -1;
-        _scanUntil = now + ScanSeconds;
+        _scanUntil = now + _skill.ScanSeconds;
         _nextDecision = _scanUntil;
     }
 
-    int NearestVisible(UnitView[] units, Vector2 here)
+    /// <summary>The nearest free hider the player has just seen on the screen.</summary>
+    int NearestVisible(Vector2 here, float now)
     {
         int best = -1;
         float bestD = float.PositiveInfinity;
-        for (int i = 1; i < units.Length; i++)
+        float fresh = now - _skill.ReactionSeconds - 0.1f;
+        for (int i = 1; i < _lastSeen.Length; i++)
         {
-            var u = units[i];
-            if (u.IsDied() || !u.IsVissible) continue;
-            float d = Vector2.Distance(here, u.Position);
+            if (_checked[i] || _lastSeenTime[i] < fresh) continue;
+            float d = Vector2.Distance(here, _lastSeen[i]);
             if (d < bestD) { bestD = d; best = i; }
         }
         return best;
@@ -201,7 +213,7 @@ internal sealed class SeekerBrain
         float bestD = float.PositiveInfinity;
         for (int i = 1; i < _lastSeen.Length; i++)
         {
-            if (_checked[i] || now - _lastSeenTime[i] > MemorySeconds) continue;
+            if (_checked[i] || now - _lastSeenTime[i] > _skill.MemorySeconds) continue;
             float d = Vector2.Distance(here, _lastSeen[i]);
             if (d < bestD) { bestD = d; best = i; }
         }
@@ -220,7 +232,8 @@ internal sealed class SeekerBrain
             int i = _random.Next(spots.Count);
             float d = Vector2.Distance(here, spots.Points[i]);
             if (d < VisitRadius) continue;
-            float age = MathF.Min(now - spots.LastVisit[i], 60f);
+            // What was looked over too long ago to remember counts as never seen.
+            float age = MathF.Min(now - spots.LastVisit[i], _skill.SweepMemorySeconds);
             // Sheltered spots are where hiders end up.
             float score = age + 1.5f * spots.Shelter[i] - 0.6f * d;
             if (score > bestScore) { bestScore = score; best = i; }

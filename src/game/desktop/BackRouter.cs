@@ -56,6 +56,7 @@ public sealed class BackRouter
         if (!back || _states.Current is not GameMenuState || menu is null) return;
         if (menu.ShopUI.ActiveSelf) menu.BackShopBtn.Click();
         else if (menu.ratePanel.ActiveSelf) menu.laterButton.Click();
+        else if (menu.forceUpdatePanel.ActiveSelf) menu.forceUpdatePanel.SetActive(false);
     }
 
     void CloseSettings()
