@@ -1,5 +1,6 @@
 using System.Numerics;
 using Game;
+using Game.Config;
 using Peekaloo.Tests.Core;
 
 namespace Peekaloo.Tests.Rounds;
@@ -36,6 +37,9 @@ public class CagedPlayerTests
         world.RunUntil(() => RoundWorld.IsCaught(world.Player), "the player caught", 6f);
         Assert.True(world.Player.isCatched);
 
+        // A cage opens only once the rescue reload since the round's start has passed.
+        float reload = world.Game.Config.GetValue(GameParam.RescueReloadDuration);
+        world.RunUntil(() => world.Time > reload, "the rescue reload over", reload + 1f);
         var hider = world.Units[2];
         var cage = world.Player.Position;
         hider.Transform.Position = new Vector3(cage.X + 0.3f, 0f, cage.Y);

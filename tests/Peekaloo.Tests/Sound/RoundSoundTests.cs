@@ -79,8 +79,10 @@ public class RoundSoundTests
         var friend = world.Units[2];
         world.GameManager.Kill(friend);
         world.Steer(world.Player, friend.Position, within: 0.5f, stop: () => !RoundWorld.IsCaught(friend));
+        // A cage opens once the rescue reload since the round's start has passed.
+        float reload = world.Game.Config.GetValue(GameParam.RescueReloadDuration);
+        world.RunUntil(() => !RoundWorld.IsCaught(friend), "the friend let out", reload + 1f);
         world.Seconds(0.5f);
-        Assert.False(RoundWorld.IsCaught(friend));
         Assert.Equal(1, Count(world, Bank.Rescue));
         Assert.Equal(1, Count(world, Bank.CageOpen));
     }
