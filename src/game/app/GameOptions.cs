@@ -14,7 +14,10 @@ public sealed class GameOptions
     public string? DataDir { get; private set; }
     public int? Seed { get; private set; }
     public bool Log { get; private set; }
+    /// <summary>Build index of the level scene to start at (from <c>--level</c>, once <see cref="ResolveLevel"/> knows the levels).</summary>
     public int? Level { get; private set; }
+    /// <summary>What was given to <c>--level</c>: a number or "daily".</summary>
+    public string? LevelText { get; private set; }
     public string? Autoplay { get; private set; }
     public int? Rounds { get; private set; }
     public string? Report { get; private set; }
@@ -45,10 +48,10 @@ public sealed class GameOptions
           --frames N             stop after N frames
           --seconds S            stop after S seconds of game time
           --screenshot FILE      window: save the last frame drawn as PNG, then exit
-          --data-dir DIR         keep saves, settings and logs in DIR
+          --data-dir DIR         keep saves, settings and logs in DIR (default: the user's data folder)
           --seed N               seed the random numbers, for replayable runs
           --log                  keep the engine log on, written to peekaloo.log in the data folder
-          --level N              start at level scene N (2 is the first level)
+          --level N|daily        start at level N (2 is the first level; --help names the last) or at the daily level
           --autoplay hide|seek|both  the computer plays rounds of that kind
           --autoplay-skill S     novice, casual (default) or expert: how well the computer plays
           --rounds N             with --autoplay: stop after N finished rounds
@@ -67,8 +70,13 @@ public sealed class GameOptions
         for (int i = 0; i < args.Count; i++)
         {
             string a = args[i];
+            // --name=value is the same as --name value.
+            string? inline = null;
+            int eq = a.IndexOf('=');
+            if (a.StartsWith("--", StringComparison.Ordinal) && eq > 2 && IsGameOption(a[..eq])) { inline = a[(eq + 1)..]; a = a[..eq]; }
             string Next()
             {
+                if (inline != null) { var v = inline; inline = null; return v; }
                 if (i + 1 >= args.Count) throw new ArgumentException($"Option {a} needs a value.");
                 return args[++i];
             }
@@ -79,11 +87,11 @@ public sealed class GameOptions
                 case "--headless": o.Headless = true; break;
                 case "--frames": o.Frames = PositiveInt(a, Next()); break;
                 case "--seconds": o.Seconds = PositiveFloat(a, Next()); break;
-                case "--screenshot": o.Screenshot = Next(); break;
-                case "--data-dir": o.DataDir = Next(); break;
+                case "--screenshot": o.Screenshot = OutputFile(a, Next()); break;
+                case "--data-dir": o.DataDir = NotEmpty(a, Next(), "a folder"); break;
                 case "--seed": o.Seed = Int(a, Next()); break;
                 case "--log": o.Log = true; break;
-                case "--level": o.Level = PositiveInt(a, Next()); break;
+                case "--level": o.LevelText = NotEmpty(a, Next(), "a level number or daily"); break;
                 case "--autoplay":
                     o.Autoplay = Next();
                     if (o.Autoplay is not ("hide" or "seek" or "both"))
@@ -98,10 +106,10 @@ public sealed class GameOptions
                     int fps = Int(a, Next());
                     o.Fps = fps >= 0 ? fps : throw new ArgumentException("--fps takes 0 (unpaced) or a number of frames per second.");
                     break;
-                case "--tour": o.Tour = Next(); break;
-                case "--audio-out": o.AudioOut = Next(); break;
+                case "--tour": o.Tour = NotEmpty(a, Next(), "a folder"); break;
+                case "--audio-out": o.AudioOut = OutputFile(a, Next()); break;
                 case "--rounds": o.Rounds = PositiveInt(a, Next()); break;
-                case "--report": o.Report = Next(); break;
+                case "--report": o.Report = OutputFile(a, Next()); break;
                 case "--stats": o.Stats = true; break;
                 case "--skip-loading-wait": o.SkipLoadingWait = true; break;
                 case "--size":
@@ -109,6 +117,8 @@ public sealed class GameOptions
                     if (parts.Length != 2) throw new ArgumentException("--size takes WIDTHxHEIGHT, e.g. 540x960.");
                     o.Width = PositiveInt(a, parts[0]);
                     o.Height = PositiveInt(a, parts[1]);
+                    if (o.Width > MaxWindowSide || o.Height > MaxWindowSide)
+                        throw new ArgumentException($"--size takes at most {MaxWindowSide}x{MaxWindowSide}, not '{o.Width}x{o.Height}'.");
                     break;
                 default:
                     if (!a.StartsWith("--", StringComparison.Ordinal)) throw new ArgumentException($"Unexpected argument '{a}'.");
@@ -117,8 +127,59 @@ public sealed class GameOptions
                     if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal)) o.PlatformArgs.Add(args[++i]);
                     break;
             }
+            if (inline != null) throw new ArgumentException($"{a} takes no value, not '{inline}'.");
         }
         return o;
+    }
+
+    /// <summary>Larger windows than this fail in the display server rather than with a message.</summary>
+    public const int MaxWindowSide = 8192;
+
+    /// <summary>The longest run <c>--seconds</c> takes: about four months of game time.</summary>
+    public const float MaxSeconds = 1e7f;
+
+    internal static readonly string[] GameOptionNames =
+    [
+        "--help", "--version", "--headless", "--frames", "--seconds", "--screenshot", "--data-dir", "--seed", "--log", "--level",
+        "--autoplay", "--autoplay-skill", "--fps", "--tour", "--audio-out", "--rounds", "--report", "--stats", "--skip-loading-wait", "--size",
+    ];
+
+    static bool IsGameOption(string name) => Array.IndexOf(GameOptionNames, name) >= 0;
+
+    /// <summary>
+    /// Turns <see cref="LevelText"/> into <see cref="Level"/>: a number from <paramref name="firstLevel"/>
+    /// to <paramref name="lastLevel"/>, or "daily" for <paramref name="dailyLevel"/>.
+    /// </summary>
+    public void ResolveLevel(int firstLevel, int lastLevel, int dailyLevel)
+    {
+        if (LevelText is null) return;
+        if (string.Equals(LevelText, "daily", StringComparison.OrdinalIgnoreCase)) { Level = dailyLevel; return; }
+        if (int.TryParse(LevelText, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) && n >= firstLevel && n <= lastLevel)
+        {
+            Level = n;
+            return;
+        }
+        throw new ArgumentException($"--level takes a level from {firstLevel} (the first) to {lastLevel} (the last), or daily; not '{LevelText}'.");
+    }
+
+    static string NotEmpty(string option, string value, string what) =>
+        !string.IsNullOrWhiteSpace(value) ? value : throw new ArgumentException($"{option} takes {what}, not an empty text.");
+
+    // A file the game will write: named, not a folder, in a folder that exists (nothing is made on a typo's behalf).
+    static string OutputFile(string option, string value)
+    {
+        NotEmpty(option, value, "a file name");
+        string full;
+        try { full = Path.GetFullPath(value); }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            throw new ArgumentException($"{option} takes a file name, not '{value}'.");
+        }
+        if (Directory.Exists(full) || Path.EndsInDirectorySeparator(value)) throw new ArgumentException($"{option} takes a file, but '{value}' is a folder.");
+        var folder = Path.GetDirectoryName(full);
+        if (!string.IsNullOrEmpty(folder) && !Directory.Exists(folder))
+            throw new ArgumentException($"{option} {value}: the folder {folder} does not exist.");
+        return value;
     }
 
     static int Int(string option, string value) =>
@@ -132,6 +193,6 @@ public sealed class GameOptions
     }
 
     static float PositiveFloat(string option, string value) =>
-        float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out float v) && v > 0 ? v
-            : throw new ArgumentException($"{option} takes a number of seconds above 0, not '{value}'.");
+        float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out float v) && v > 0 && v <= MaxSeconds ? v
+            : throw new ArgumentException($"{option} takes a number of seconds above 0 and at most {MaxSeconds.ToString("0", CultureInfo.InvariantCulture)}, not '{value}'.");
 }

@@ -1,6 +1,9 @@
 namespace Game.Autoplay;
 
-/// <summary>Appends one JSON line per finished round to a file, made with its folder on first use.</summary>
+/// <summary>
+/// Appends one JSON line per finished round to a file (made on first use; its folder must exist, so a
+/// typo in the path never makes folders). Each line is written through to the OS before the call returns.
+/// </summary>
 public sealed class RoundReport
 {
     bool _failed;
@@ -18,8 +21,6 @@ public sealed class RoundReport
     {
         try
         {
-            var folder = System.IO.Path.GetDirectoryName(Path);
-            if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
             File.AppendAllText(Path, result.ToJsonLine() + "\n");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
