@@ -179,9 +179,10 @@ public sealed class ComputerPlayer
         if (_sight.Time - _panelShownAt < EndPanelSettleSeconds || _declined) return;
         var hud = _sight.View!.GameHud;
         _tally.Outcome(won, hud?.Coins ?? 0);
-        // The round's line goes out before the press that credits and saves its coins.
-        if (!_reported && _hand.Ready && _tally.Finish() is { } ended) { _report?.Append(ended); _reported = true; }
-        if (_hand.Click(won ? end.noThanksBtnWin : end.noThanksBtnLoose)) _declined = true;
+        if (!_hand.Click(won ? end.noThanksBtnWin : end.noThanksBtnLoose)) return;
+        _declined = true;
+        // The round's line goes out before the press lands in the next frame, which credits and saves its coins.
+        if (_tally.Finish() is { } ended) { _report?.Append(ended); _reported = true; }
     }
 
     void FinishRound()
