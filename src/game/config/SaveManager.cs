@@ -79,7 +79,7 @@ public sealed class SaveManager : Component
 
     // A copy that was destroyed, or never reached the keep-alive set, does not count.
     static bool IsLive(SaveManager? candidate, Engine engine) =>
-        candidate.Exists() && candidate!.SceneObject.Scene == engine.Scenes.KeepAliveScene;
+        candidate is { IsDestroyed: false, SceneObject: { IsDestroyed: false } owner } && owner.Scene == engine.Scenes.KeepAliveScene;
 
     PreferenceStore Store => SceneObject.Engine.Get<PreferenceStore>();
 }
