@@ -192,6 +192,8 @@ public sealed class PreferenceStore
             lock (_gate) foreach (var (k, v) in parsed) _values[k] = v;
             if (bad.Count > 0)
             {
+                // Dirty, so the next save writes the repaired file and the bad values are not met again.
+                lock (_gate) _dirty = true;
                 var copy = CorruptFile.CopyAside(path);
                 EngineLog.PlayerNotice($"{path}: {string.Join("; ", bad)}; {(bad.Count == 1 ? "that value is" : "those values are")} back to the default" +
                     (copy != null ? $" (the original is kept as {Path.GetFileName(copy)})." : "."));

@@ -95,7 +95,8 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.Equal((3, 0.5f, "{\"Level\":7}"), (store.GetInt("CharIndex"), store.GetFloat("Volume"), store.GetString("Level")));
         var copy = Assert.Single(_dir.Matching("preferences.json.corrupt-*"));
         Assert.Equal(content, File.ReadAllText(copy));
-        // The store is not dirty from loading: the next real change writes the good values back.
+        // The next save writes the repaired file.
+        Assert.True(store.Dirty);
         store.SetInt("Coins", 4);
         Assert.True(store.Save());
         var again = new PreferenceStore(PrefsPath);

@@ -136,4 +136,27 @@ public sealed class CommandLineTests : IDisposable
         Assert.True(game.ExitCode == 0, game.Errors);
         Assert.True(File.Exists(Path.Combine(xdg, "Peekaloo", "preferences.json")));
     }
+
+    [Fact]
+    public void What_start_up_sets_aside_or_resets_is_in_the_log_and_on_the_error_stream_and_one_bad_value_resets_only_itself()
+    {
+        Directory.CreateDirectory(Data);
+        File.WriteAllText(Path.Combine(Data, "settings.json"), "{ \"Web\": ");
+        File.WriteAllText(Path.Combine(Data, "preferences.json"),
+            """{"FirstTime":0,"CharIndex":2,"SeekerIndex":1,"Coins":99999999999,"Music":0,"Haptic":1,"IsRated":0,"Char2":1,"model":"{\"Level\":5}"}""");
+
+        var game = Run("--headless", "--frames", "30", "--skip-loading-wait", "--data-dir", Data, "--log");
+
+        Assert.True(game.ExitCode == 0, game.Errors);
+        var log = File.ReadAllText(Path.Combine(Data, "peekaloo.log"));
+        foreach (var said in new[] { "settings.json could not be read", "the preference 'Coins' holds 99999999999" })
+        {
+            Assert.Contains(said, game.Errors);
+            Assert.Contains(said, log);
+        }
+        var prefs = new Peekaloo.Engine.PreferenceStore(Path.Combine(Data, "preferences.json"));
+        Assert.Equal((2, 1, 0, 1, "{\"Level\":5}"), (prefs.GetInt("CharIndex"), prefs.GetInt("SeekerIndex"), prefs.GetInt("Music"), prefs.GetInt("Char2"), prefs.GetString("model")));
+        Assert.Equal(0, prefs.GetInt("Coins"));
+        Assert.Single(Directory.GetFiles(Data, "preferences.json.corrupt-*"));
+    }
 }
