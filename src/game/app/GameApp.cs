@@ -34,11 +34,16 @@ public static class GameApp
         var platform = new PlatformSettings().ApplyCommandLine(options.PlatformArgs.ToArray());
         if (platform.Errors.Count > 0) return Refuse(BadCommandLine, platform.Errors[0] + " Try --help.");
         if (platform.Unrecognised.Count > 0) return Refuse(BadCommandLine, CommandLineHints.Unknown(platform.Unrecognised[0]));
-        try { ResolveLevel(options, new AppInfo().AssetsPath); }
-        catch (ArgumentException e) { return Refuse(BadCommandLine, e.Message); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return Refuse(Unusable, "Peekaloo cannot start: the levels cannot be read: " + e.Message); }
+        // Broken shipped content is said once the log is open; whole content tells which levels there are.
+        var assets = new AppInfo().AssetsPath;
+        var contentFault = ShippedContentCheck.FindFault(assets);
+        if (contentFault is null)
+        {
+            try { ResolveLevel(options, assets); }
+            catch (ArgumentException e) { return Refuse(BadCommandLine, e.Message); }
+        }
 
-        try { return Run(args, options); }
+        try { return Run(args, options, contentFault); }
         catch (DataFolderException e) { return Refuse(Unusable, e.Message); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -48,7 +53,7 @@ public static class GameApp
         }
     }
 
-    static int Run(string[] args, GameOptions options)
+    static int Run(string[] args, GameOptions options, string? contentFault)
     {
         var folder = DataFolder.Resolve(options.DataDir);
         if (DataFolder.Prepare(folder, DataFileNames) is string unusable) return Refuse(Unusable, unusable);
@@ -96,7 +101,7 @@ public static class GameApp
         engine.Screen.Width = options.Width;
         engine.Screen.Height = options.Height;
 
-        if (ShippedContentCheck.FindFault(engine.App.AssetsPath) is string fault)
+        if (contentFault is string fault)
         {
             EngineLog.Error("Peekaloo cannot start: " + fault);
             services.Shutdown();

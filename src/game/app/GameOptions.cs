@@ -51,7 +51,7 @@ public sealed class GameOptions
           --data-dir DIR         keep saves, settings and logs in DIR (default: the user's data folder)
           --seed N               seed the random numbers, for replayable runs
           --log                  keep the engine log on, written to peekaloo.log in the data folder
-          --level N|daily        start at level N (2 is the first level; --help names the last) or at the daily level
+          --level N|daily        start at level N (the levels are named below) or at the daily level
           --autoplay hide|seek|both  the computer plays rounds of that kind
           --autoplay-skill S     novice, casual (default) or expert: how well the computer plays
           --rounds N             with --autoplay: stop after N finished rounds

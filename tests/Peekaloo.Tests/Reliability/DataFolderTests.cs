@@ -40,13 +40,15 @@ public sealed class DataFolderTests : IDisposable
     public void A_second_copy_on_one_data_folder_is_refused_and_the_first_keeps_its_books()
     {
         var report = Path.Combine(_root, "first.jsonl");
-        using var first = GameProcess.Start(Autoplay(Data, rounds: 4, report));
+        // Enough rounds that the first copy is still playing while the second one starts.
+        using var first = GameProcess.Start(Autoplay(Data, rounds: 30, report));
         var clock = Stopwatch.StartNew();
         while (!File.Exists(report) && clock.Elapsed < Limit && !first.HasExited) Thread.Sleep(20);
         Assert.False(first.HasExited, "the first copy ended before the second could start\n" + first.Errors);
 
         var second = GameProcess.Run(Autoplay(Data, rounds: 4, Path.Combine(_root, "second.jsonl")), Limit);
 
+        Assert.False(first.HasExited, "the first copy ended before the second one had started");
         Assert.Equal(1, second.ExitCode);
         Assert.Contains($"Another Peekaloo is already using the data folder {Data}", second.Errors);
         Assert.False(File.Exists(Path.Combine(_root, "second.jsonl")));
