@@ -56,13 +56,13 @@ public static class GameApp
     static int Run(string[] args, GameOptions options, string? contentFault)
     {
         var folder = DataFolder.Resolve(options.DataDir);
-        if (DataFolder.Prepare(folder, DataFileNames) is string unusable) return Refuse(Unusable, unusable);
+        if (DataFolder.Prepare(folder, DataFileNames) is string unusable) return RefuseToStart(options, unusable);
         string? writeProblem = null;
         DataFolderLock? folderLock;
         try
         {
             folderLock = DataFolderLock.TryTake(folder, out bool inUse);
-            if (inUse) return Refuse(Unusable, $"Another Peekaloo is already using the data folder {folder}; close it first, or pass another --data-dir.");
+            if (inUse) return RefuseToStart(options, $"Another Peekaloo is already using the data folder {folder}; close it first, or pass another --data-dir.");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -125,7 +125,7 @@ public static class GameApp
                 TargetFps = options.Fps ?? 60,
             });
             GameStartup.AddWindowLayers(window, engine);
-            notices.ShowInWindow();
+            notices.ShowInWindow(engine);
             code = window.Run(engine);
             if (code == 0 && options.Screenshot is string shot && !WrittenAfter(shot, shotBefore))
                 code = Refuse(Unusable, $"The screenshot could not be saved to {shot}.");
@@ -145,6 +145,14 @@ public static class GameApp
         else while (!host.Engine.App.QuitRequested && !GameStartup.Finished(host.Engine)) host.Step();
         host.Engine.ReportAppQuit();
         return 0;
+    }
+
+    /// <summary>The machine cannot run the game: said on the error stream and, for a window run, in a window of its own.</summary>
+    static int RefuseToStart(GameOptions options, string message)
+    {
+        Refuse(Unusable, message);
+        if (!options.Headless) RefusalWindow.Show(message, options);
+        return Unusable;
     }
 
     /// <summary>Says what is wrong in one line on the error stream and gives the exit code.</summary>

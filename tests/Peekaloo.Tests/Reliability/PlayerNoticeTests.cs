@@ -9,7 +9,7 @@ namespace Peekaloo.Tests.Reliability;
 public sealed class PlayerNoticeTests
 {
     [Fact]
-    public void A_notice_goes_to_the_error_stream_at_once_and_up_as_a_toast_in_the_window()
+    public void Notices_go_to_the_error_stream_at_once_and_up_on_screen_in_the_window_one_at_a_time()
     {
         using var game = GameFixture.Start();
         game.RunUntilMenu(Game.GameModel.FirstLevel);
@@ -17,16 +17,31 @@ public sealed class PlayerNoticeTests
         using var notices = new PlayerNotices(errors);
         game.Engine.Set(notices);
 
-        EngineLog.PlayerNotice("before the window: only written");
-        notices.ShowInWindow();
-        EngineLog.PlayerNotice("Progress is not being saved: the disk is full.");
-        game.Frames(1);
+        EngineLog.PlayerNotice("The data folder cannot be written.");
+        Assert.Contains("Peekaloo: The data folder cannot be written.", errors.ToString());
+        notices.ShowInWindow(game.Engine);
+        EngineLog.PlayerNotice("No web browser could be opened. The page is https://store.example/app");
+        Assert.Contains("Peekaloo: No web browser could be opened. The page is https://store.example/app", errors.ToString());
 
-        Assert.Contains("Peekaloo: before the window: only written", errors.ToString());
-        Assert.Contains("Peekaloo: Progress is not being saved: the disk is full.", errors.ToString());
+        // One at a time, each long enough to read, the one said before the window opened first. (Other
+        // tests running at once may add notices of their own in between.)
+        game.Frames(1);
         var texts = new List<UiText>();
         game.Engine.FindAll(texts);
-        Assert.Contains(texts, t => t.Text == "Progress is not being saved: the disk is full." && t.SceneObject.ActiveInHierarchy);
-        Assert.DoesNotContain(texts, t => t.Text == "before the window: only written");
+        Assert.Contains(texts, t => t.Text == notices.Showing && t.SceneObject.ActiveInHierarchy);
+        string? first = notices.Showing;
+        game.Frames(10);
+        Assert.Equal(first, notices.Showing);
+        var shown = new List<string?> { first };
+        for (int turn = 0; turn < 40 && notices.Showing != null; turn++)
+        {
+            game.Host.AdvanceRealTime(PlayerNotices.TurnMilliseconds / 1000f);
+            game.Frames(1);
+            if (notices.Showing != shown[^1]) shown.Add(notices.Showing);
+        }
+        int folder = shown.IndexOf("The data folder cannot be written.");
+        int page = shown.IndexOf("No web browser could be opened. The page is https://store.example/app");
+        Assert.True(folder >= 0 && page > folder, "shown: " + string.Join(" | ", shown));
+        Assert.Null(notices.Showing);
     }
 }
