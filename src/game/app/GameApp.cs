@@ -55,6 +55,8 @@ public static class GameApp
 
     static int Run(string[] args, GameOptions options, string? contentFault)
     {
+        foreach (var (option, file) in OutputFiles(options))
+            if (OutputFileProblem(file) is string problem) return Refuse(Unusable, $"{option} {file} cannot be written ({problem}).");
         var folder = DataFolder.Resolve(options.DataDir);
         if (DataFolder.Prepare(folder, DataFileNames) is string unusable) return RefuseToStart(options, unusable);
         string? writeProblem = null;
@@ -71,8 +73,6 @@ public static class GameApp
         }
         using var _ = folderLock;
         writeProblem ??= DataFolder.WriteProblem(folder);
-        foreach (var (option, file) in OutputFiles(options))
-            if (OutputFileProblem(file) is string problem) return Refuse(Unusable, $"{option} {file} cannot be written: {problem}");
 
         using var notices = new PlayerNotices(Console.Error);
 

@@ -28,7 +28,7 @@ public sealed class DataFolderLock : IDisposable
         try
         {
             // On Unix-like systems an unshared open is an advisory lock on the file (flock), which the OS drops with the process.
-            stream = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+            stream = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None, bufferSize: 0);
         }
         catch (IOException e) when (e is not FileNotFoundException and not DirectoryNotFoundException && File.Exists(path))
         {
@@ -46,5 +46,10 @@ public sealed class DataFolderLock : IDisposable
         return new DataFolderLock(stream);
     }
 
-    public void Dispose() => _stream.Dispose();
+    public void Dispose()
+    {
+        // Closing releases the lock whatever the disk says.
+        try { _stream.Dispose(); }
+        catch (IOException) { }
+    }
 }
