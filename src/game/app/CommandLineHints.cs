@@ -31,7 +31,7 @@ public static class CommandLineHints
 
     static IEnumerable<string> KnownNames()
     {
-        foreach (var n in GameOptions.GameOptionNames) yield return n;
+        foreach (var o in GameOptions.Options) yield return o.Name;
         foreach (var o in PlatformSettings.Options) yield return o.Name;
     }
 
