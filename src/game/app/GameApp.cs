@@ -114,16 +114,7 @@ public static class GameApp
         if (headless != null) code = RunHeadless(headless, options);
         else
         {
-            using var window = new WindowHost(new WindowOptions
-            {
-                Width = options.Width,
-                Height = options.Height,
-                ScreenshotPath = options.Screenshot,
-                MaxFrames = options.Frames ?? 0,
-                MaxSeconds = options.Seconds ?? 0f,
-                Stats = options.Stats,
-                TargetFps = options.Fps ?? 60,
-            });
+            using var window = new WindowHost(WindowOptionsOf(options));
             GameStartup.AddWindowLayers(window, engine);
             notices.ShowInWindow(engine);
             code = window.Run(engine);
@@ -135,6 +126,18 @@ public static class GameApp
             return Refuse(Unusable, $"Progress was not saved: {services.Preferences.FilePath} could not be written ({saveProblem}).");
         return code;
     }
+
+    /// <summary>The window the command line asks for.</summary>
+    public static WindowOptions WindowOptionsOf(GameOptions options) => new()
+    {
+        Width = options.Width,
+        Height = options.Height,
+        ScreenshotPath = options.Screenshot,
+        MaxFrames = options.Frames ?? 0,
+        MaxSeconds = options.Seconds ?? 0f,
+        Stats = options.Stats,
+        TargetFps = options.Fps ?? 60,
+    };
 
     static int RunHeadless(HeadlessHost host, GameOptions options)
     {

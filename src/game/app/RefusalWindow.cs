@@ -22,15 +22,9 @@ public static class RefusalWindow
         engine.IsHeadless = false;
         engine.Scenes.AddToBuild(SceneName, _ => Build(engine, message));
         engine.Scenes.LoadNow(0);
-        using var window = new WindowHost(new WindowOptions
-        {
-            Width = options.Width,
-            Height = options.Height,
-            ScreenshotPath = options.Screenshot,
-            MaxFrames = options.Frames ?? 0,
-            MaxSeconds = options.Seconds ?? 0f,
-            RememberPlacement = false,
-        });
+        var windowOptions = GameApp.WindowOptionsOf(options);
+        windowOptions.RememberPlacement = false;
+        using var window = new WindowHost(windowOptions);
         window.AddLayer(new RaylibInputLayer());
         window.AddLayer(new UiLayer());
         window.Run(engine);
