@@ -122,6 +122,8 @@ public static class GameApp
                 code = Refuse(Unusable, $"The screenshot could not be saved to {shot}.");
         }
         services.Shutdown();
+        if (engine.TryGet<Game.Autoplay.RoundReport>(out var report) && report.LinesLost > 0)
+            return Refuse(Unusable, $"The round report {report.Path} lacks {report.LinesLost} rounds ({report.Problem}).");
         if (services.Preferences.SaveProblem is string saveProblem)
             return Refuse(Unusable, $"Progress was not saved: {services.Preferences.FilePath} could not be written ({saveProblem}).");
         return code;

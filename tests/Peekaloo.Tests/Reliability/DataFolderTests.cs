@@ -100,6 +100,26 @@ public sealed class DataFolderTests : IDisposable
         Assert.Empty(new SavedFolder(Data).Check());
     }
 
+    [Fact]
+    public void A_report_that_cannot_be_written_is_said_once_and_the_run_ends_with_exit_code_1()
+    {
+        var full = Path.Combine(_root, "full");
+        Directory.CreateDirectory(full);
+        if (!Mount.Small(full, kilobytes: 64)) return; // no way to make a small disk here
+        try
+        {
+            Fill(Path.Combine(full, "filler"));
+            var report = Path.Combine(full, "r.jsonl");
+
+            var game = GameProcess.Run(Autoplay(Data, rounds: 2, report), Limit);
+
+            Assert.True(game.ExitCode == 1, $"exit {game.ExitCode}\n{game.Errors}");
+            Assert.Single(game.Errors.Split('\n'), l => l.Contains($"The round report {report} cannot be written"));
+            Assert.Contains($"The round report {report} lacks 2 rounds", game.Errors);
+        }
+        finally { Mount.Undo(full); }
+    }
+
     static void Fill(string path)
     {
         using var fs = new FileStream(path, FileMode.Create, FileAccess.Write);
