@@ -1,77 +1,146 @@
 using Game.Autoplay;
+using Game.Content.Levels;
 using Peekaloo.Engine;
 using Peekaloo.Engine.Services;
 using Peekaloo.Engine.Window;
 
 namespace Game;
 
-/// <summary>Start-up of the process: options, data folder, log, saved preferences, then a host.</summary>
+/// <summary>
+/// Start-up of the process: options, data folder, log, saved preferences, then a host. The process
+/// either runs or says in one line on the error stream what is wrong: exit code 2 for a bad command
+/// line, 1 for a machine it cannot use (a data folder that cannot be made or is in use, a file that
+/// cannot be written) and for a run that could not save the player's progress.
+/// </summary>
 public static class GameApp
 {
+    public const string LogFileName = "peekaloo.log";
+    const int BadCommandLine = 2;
+    const int Unusable = 1;
+
     public static int Main(string[] args)
     {
         GameOptions options;
         try { options = GameOptions.Parse(args); }
-        catch (ArgumentException e)
-        {
-            Console.Error.WriteLine(e.Message);
-            Console.Error.WriteLine("Try --help.");
-            return 2;
-        }
+        catch (ArgumentException e) { return Refuse(BadCommandLine, e.Message + " Try --help."); }
         if (options.Help)
         {
             Console.WriteLine(GameOptions.HelpText);
             Console.WriteLine(PlatformSettings.HelpText);
+            Console.WriteLine(LevelsHelp());
             return 0;
         }
         if (options.Version) { Console.WriteLine("Peekaloo " + VersionText); return 0; }
+        // The platform's options are tried on a throwaway copy, so a bad value stops the run before anything starts.
+        var platform = new PlatformSettings().ApplyCommandLine(options.PlatformArgs.ToArray());
+        if (platform.Errors.Count > 0) return Refuse(BadCommandLine, platform.Errors[0] + " Try --help.");
+        if (platform.Unrecognised.Count > 0) return Refuse(BadCommandLine, CommandLineHints.Unknown(platform.Unrecognised[0]));
+        // Broken shipped content is said once the log is open; whole content tells which levels there are.
+        var assets = new AppInfo().AssetsPath;
+        var contentFault = ShippedContentCheck.FindFault(assets);
+        if (contentFault is null)
+        {
+            try { ResolveLevel(options, assets); }
+            catch (ArgumentException e) { return Refuse(BadCommandLine, e.Message); }
+        }
+
+        try { return Run(args, options, contentFault); }
+        catch (DataFolderException e) { return Refuse(Unusable, e.Message); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The machine failed under the game (a disk gone, a file taken away): say so, never a stack trace.
+            EngineLog.Exception(e);
+            return Refuse(Unusable, "Peekaloo stopped: " + e.Message);
+        }
+    }
+
+    static int Run(string[] args, GameOptions options, string? contentFault)
+    {
+        foreach (var (option, file) in OutputFiles(options))
+            if (OutputFileProblem(file) is string problem) return Refuse(Unusable, $"{option} {file} cannot be written ({problem}).");
+        var folder = DataFolder.Resolve(options.DataDir);
+        if (DataFolder.Prepare(folder, DataFileNames) is string unusable) return RefuseToStart(options, unusable);
+        string? writeProblem = null;
+        DataFolderLock? folderLock;
+        try
+        {
+            folderLock = DataFolderLock.TryTake(folder, out bool inUse);
+            if (inUse) return RefuseToStart(options, $"Another Peekaloo is already using the data folder {folder}; close it first, or pass another --data-dir.");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            folderLock = null;
+            writeProblem = e.Message;
+        }
+        using var _ = folderLock;
+        writeProblem ??= DataFolder.WriteProblem(folder);
+
+        using var notices = new PlayerNotices(Console.Error);
 
         HeadlessHost? headless = options.Headless ? new HeadlessHost(1f / 60f, options.Seed) : null;
         var engine = headless?.Engine ?? new Engine(null, options.Seed);
         engine.IsHeadless = headless != null;
-        var services = PlatformServices.Start(engine, args);
-        foreach (var error in services.CommandLine.Errors) Console.Error.WriteLine(error);
-        foreach (var arg in options.PlatformArgs)
+        engine.Set(notices);
+
+        LogFileSink? logFile = null;
+        if (options.Log)
         {
-            if (!arg.StartsWith("--", StringComparison.Ordinal) || !services.CommandLine.Unrecognised.Contains(arg)) continue;
-            Console.Error.WriteLine($"Unknown option {arg}. Try --help.");
-            return 2;
+            try { logFile = new LogFileSink(Path.Combine(folder, LogFileName), () => engine.Clock.LocalNow); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                EngineLog.PlayerNotice($"The log {Path.Combine(folder, LogFileName)} cannot be opened ({e.Message}); playing without it.");
+            }
         }
-        using var logFile = options.Log ? new LogFileSink(Path.Combine(services.DataFolder, "peekaloo.log")) : null;
-        EngineLog.Forced = options.Log;
+        using var __ = logFile;
+        EngineLog.Forced = logFile != null;
+        // The log opens before the settings and preferences load, so what they say about the files is in it.
+        if (writeProblem != null)
+            EngineLog.PlayerNotice($"Progress is not being saved: the data folder {folder} cannot be written ({writeProblem}).");
+
+        var services = PlatformServices.Start(engine, args);
         engine.App.Version = VersionText;
         engine.Screen.Width = options.Width;
         engine.Screen.Height = options.Height;
 
-        if (ShippedContentCheck.FindFault(engine.App.AssetsPath) is string fault)
+        if (contentFault is string fault)
         {
-            Console.Error.WriteLine("Peekaloo cannot start: " + fault);
             EngineLog.Error("Peekaloo cannot start: " + fault);
             services.Shutdown();
-            return 1;
+            return Refuse(Unusable, "Peekaloo cannot start: " + fault);
         }
         GameStartup.Install(engine, options);
 
         int code;
+        var shotBefore = options.Screenshot is string before && File.Exists(before) ? File.GetLastWriteTimeUtc(before) : (DateTime?)null;
         if (headless != null) code = RunHeadless(headless, options);
         else
         {
-            using var window = new WindowHost(new WindowOptions
-            {
-                Width = options.Width,
-                Height = options.Height,
-                ScreenshotPath = options.Screenshot,
-                MaxFrames = options.Frames ?? 0,
-                MaxSeconds = options.Seconds ?? 0f,
-                Stats = options.Stats,
-                TargetFps = options.Fps ?? 60,
-            });
+            using var window = new WindowHost(WindowOptionsOf(options));
             GameStartup.AddWindowLayers(window, engine);
+            notices.ShowInWindow(engine);
             code = window.Run(engine);
+            if (code == 0 && options.Screenshot is string shot && !WrittenAfter(shot, shotBefore))
+                code = Refuse(Unusable, $"The screenshot could not be saved to {shot}.");
         }
         services.Shutdown();
+        if (engine.TryGet<Game.Autoplay.RoundReport>(out var report) && report.LinesLost > 0)
+            return Refuse(Unusable, $"The round report {report.Path} lacks {report.LinesLost} rounds ({report.Problem}).");
+        if (services.Preferences.SaveProblem is string saveProblem)
+            return Refuse(Unusable, $"Progress was not saved: {services.Preferences.FilePath} could not be written ({saveProblem}).");
         return code;
     }
+
+    /// <summary>The window the command line asks for.</summary>
+    public static WindowOptions WindowOptionsOf(GameOptions options) => new()
+    {
+        Width = options.Width,
+        Height = options.Height,
+        ScreenshotPath = options.Screenshot,
+        MaxFrames = options.Frames ?? 0,
+        MaxSeconds = options.Seconds ?? 0f,
+        Stats = options.Stats,
+        TargetFps = options.Fps ?? 60,
+    };
 
     static int RunHeadless(HeadlessHost host, GameOptions options)
     {
@@ -84,6 +153,73 @@ public static class GameApp
         // A computer player that got stuck has said on which screen; the run failed.
         return ComputerPlayer.Of(host.Engine)?.StuckOn != null ? 3 : 0;
     }
+
+    /// <summary>The machine cannot run the game: said on the error stream and, for a window run, in a window of its own.</summary>
+    static int RefuseToStart(GameOptions options, string message)
+    {
+        Refuse(Unusable, message);
+        if (!options.Headless) RefusalWindow.Show(message, options);
+        return Unusable;
+    }
+
+    /// <summary>Says what is wrong in one line on the error stream and gives the exit code.</summary>
+    static int Refuse(int code, string message)
+    {
+        Console.Error.WriteLine(message);
+        return code;
+    }
+
+    /// <summary>Every file the game keeps in its data folder under a fixed name: none may be anything but a regular file.</summary>
+    static IEnumerable<string> DataFileNames =>
+        [.. PlatformServices.DataFileNames, LogFileName, LogFileName + ".1", DataFolderLock.FileName, "App_Data.bin"];
+
+    // Level scenes follow the loading screen (0) and the gameplay scene (1); the daily level comes after the last.
+    static (int first, int last, int daily) LevelRange(string assetsPath)
+    {
+        int count = new LevelCatalog(Path.Combine(assetsPath, "levels")).Count;
+        return (GameModel.FirstLevel, GameModel.FirstLevel + count - 1, GameModel.FirstLevel + count);
+    }
+
+    static void ResolveLevel(GameOptions options, string assetsPath)
+    {
+        var (first, last, daily) = LevelRange(assetsPath);
+        options.ResolveLevel(first, last, daily);
+    }
+
+    static string LevelsHelp()
+    {
+        try
+        {
+            var (first, last, _) = LevelRange(new AppInfo().AssetsPath);
+            return $"Levels: --level takes {first} (the first) to {last} (the last), or daily.";
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return ""; }
+    }
+
+    static IEnumerable<(string option, string file)> OutputFiles(GameOptions options)
+    {
+        if (options.Report != null) yield return ("--report", options.Report);
+        if (options.Screenshot != null) yield return ("--screenshot", options.Screenshot);
+        if (options.AudioOut != null) yield return ("--audio-out", options.AudioOut);
+    }
+
+    // Opening for append creates nothing lasting: a new file is removed again, an old one is left as it was.
+    static string? OutputFileProblem(string file)
+    {
+        var full = Path.GetFullPath(file);
+        if (DataFile.Refusal(full) is string refusal) return refusal;
+        bool existed = File.Exists(full);
+        try
+        {
+            using (new FileStream(full, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { }
+            if (!existed) File.Delete(full);
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return e.Message; }
+    }
+
+    static bool WrittenAfter(string file, DateTime? before) =>
+        File.Exists(file) && (before is not DateTime b || File.GetLastWriteTimeUtc(file) != b);
 
     public static string VersionText =>
         typeof(GameApp).Assembly.GetName().Version is { } v ? $"{v.Major}.{v.Minor}.{v.Build}" : "0.0.0";

@@ -2,7 +2,11 @@ using System.Globalization;
 
 namespace Game;
 
-/// <summary>The command line of the game. Unknown options are an error, so typos do not go unnoticed.</summary>
+/// <summary>
+/// The command line of the game, declared once in <see cref="Options"/>: parsing, the names typos are
+/// matched against and the help text all come from that table. Unknown options are an error, so
+/// typos do not go unnoticed; options the table does not hold go on to the platform's settings.
+/// </summary>
 public sealed class GameOptions
 {
     public bool Help { get; private set; }
@@ -14,7 +18,10 @@ public sealed class GameOptions
     public string? DataDir { get; private set; }
     public int? Seed { get; private set; }
     public bool Log { get; private set; }
+    /// <summary>Build index of the level scene to start at (from <c>--level</c>, once <see cref="ResolveLevel"/> knows the levels).</summary>
     public int? Level { get; private set; }
+    /// <summary>What was given to <c>--level</c>: a number or "daily".</summary>
+    public string? LevelText { get; private set; }
     public string? Autoplay { get; private set; }
     public int? Rounds { get; private set; }
     public string? Report { get; private set; }
@@ -33,33 +40,52 @@ public sealed class GameOptions
     /// <summary>Options meant for the platform's stand-ins (ads, consent, network), passed on as they are.</summary>
     public List<string> PlatformArgs { get; } = new();
 
-    public const string HelpText = """
-        Peekaloo — a casual 3D hide-and-seek game.
+    /// <summary>The game's options, in help order.</summary>
+    public static IReadOnlyList<GameOption> Options { get; } =
+    [
+        new("--help", null, "show this help and exit", static (o, _) => o.Help = true, "-h"),
+        new("--version", null, "print the version and exit", static (o, _) => o.Version = true),
+        new("--headless", null, "run without a window (simulated 60 frames per second)", static (o, _) => o.Headless = true),
+        new("--frames", "N", "stop after N frames", static (o, v) => o.Frames = PositiveInt("--frames", v)),
+        new("--seconds", "S", "stop after S seconds of game time", static (o, v) => o.Seconds = PositiveFloat("--seconds", v)),
+        new("--screenshot", "FILE", "window: save the last frame drawn as PNG, then exit", static (o, v) => o.Screenshot = OutputFile("--screenshot", v)),
+        new("--data-dir", "DIR", "keep saves, settings and logs in DIR (default: the user's data folder)", static (o, v) => o.DataDir = NotEmpty("--data-dir", v, "a folder")),
+        new("--seed", "N", "seed the random numbers, for replayable runs", static (o, v) => o.Seed = Int("--seed", v)),
+        new("--log", null, "keep the engine log on, written to peekaloo.log in the data folder", static (o, _) => o.Log = true),
+        new("--level", "N|daily", "start at level N (the levels are named below) or at the daily level", static (o, v) => o.LevelText = NotEmpty("--level", v, "a level number or daily")),
+        new("--autoplay", "hide|seek|both", "the computer plays rounds of that kind", static (o, v) => o.Autoplay = OneOf("--autoplay", v, "hide", "seek", "both")),
+        new("--autoplay-skill", "S", "novice, casual (default) or expert: how well the computer plays", static (o, v) => o.AutoplaySkill = OneOf("--autoplay-skill", v, "novice", "casual", "expert")),
+        new("--rounds", "N", "with --autoplay: stop after N finished rounds", static (o, v) => o.Rounds = PositiveInt("--rounds", v)),
+        new("--report", "FILE", "with --autoplay: append one JSON line per finished round", static (o, v) => o.Report = OutputFile("--report", v)),
+        new("--stats", null, "window: print frame-time figures every 5 s (F3 shows them on screen)", static (o, _) => o.Stats = true),
+        new("--skip-loading-wait", null, "open the gameplay scene without the loading screen's wait", static (o, _) => o.SkipLoadingWait = true),
+        new("--size", "WxH", "window size in pixels (default 540x960)", static (o, v) => o.SetSize(v)),
+        new("--fps", "N", "window frames per second (0: unpaced, vsync off; default 60)", static (o, v) => o.Fps = FramesPerSecond(v)),
+        new("--tour", "DIR", "window: visit every screen and save one PNG each into DIR", static (o, v) => o.Tour = NotEmpty("--tour", v, "a folder")),
+        new("--audio-out", "FILE", "write what the game plays to a WAV file", static (o, v) => o.AudioOut = OutputFile("--audio-out", v)),
+    ];
 
-        Usage: Peekaloo [options]
+    /// <summary>The game's part of <c>--help</c>.</summary>
+    public static string HelpText { get; } = BuildHelp();
 
-        Game:
-          --help                 show this help and exit
-          --version              print the version and exit
-          --headless             run without a window (simulated 60 frames per second)
-          --frames N             stop after N frames
-          --seconds S            stop after S seconds of game time
-          --screenshot FILE      window: save the last frame drawn as PNG, then exit
-          --data-dir DIR         keep saves, settings and logs in DIR
-          --seed N               seed the random numbers, for replayable runs
-          --log                  keep the engine log on, written to peekaloo.log in the data folder
-          --level N              start at level scene N (2 is the first level)
-          --autoplay hide|seek|both  the computer plays rounds of that kind
-          --autoplay-skill S     novice, casual (default) or expert: how well the computer plays
-          --rounds N             with --autoplay: stop after N finished rounds
-          --report FILE          with --autoplay: append one JSON line per finished round
-          --stats                window: print frame-time figures every 5 s (F3 shows them on screen)
-          --skip-loading-wait    open the gameplay scene without the loading screen's wait
-          --size WxH             window size in pixels (default 540x960)
-          --fps N                window frames per second (0: unpaced, vsync off; default 60)
-          --tour DIR             window: visit every screen and save one PNG each into DIR
-          --audio-out FILE       write what the game plays to a WAV file
-        """;
+    static string BuildHelp()
+    {
+        var sb = new System.Text.StringBuilder("Peekaloo — a casual 3D hide-and-seek game.\n\nUsage: Peekaloo [options]\n\nGame:\n");
+        foreach (var option in Options)
+        {
+            var head = option.ValueName is null ? option.Name : $"{option.Name} {option.ValueName}";
+            sb.Append("  ").Append(head.Length < 23 ? head.PadRight(23) : head + "  ").Append(option.Help).Append('\n');
+        }
+        return sb.ToString();
+    }
+
+    /// <summary>The option of that name (or alias), or null.</summary>
+    public static GameOption? Find(string name)
+    {
+        foreach (var option in Options)
+            if (option.Name == name || option.Alias == name) return option;
+        return null;
+    }
 
     public static GameOptions Parse(IReadOnlyList<string> args)
     {
@@ -67,58 +93,95 @@ public sealed class GameOptions
         for (int i = 0; i < args.Count; i++)
         {
             string a = args[i];
-            string Next()
+            // --name=value is the same as --name value.
+            string? inline = null;
+            int eq = a.IndexOf('=');
+            if (a.StartsWith("--", StringComparison.Ordinal) && eq > 2 && Find(a[..eq]) != null) { inline = a[(eq + 1)..]; a = a[..eq]; }
+            var option = Find(a);
+            if (option is null)
             {
-                if (i + 1 >= args.Count) throw new ArgumentException($"Option {a} needs a value.");
-                return args[++i];
+                if (!a.StartsWith("--", StringComparison.Ordinal)) throw new ArgumentException($"Unexpected argument '{a}'.");
+                o.PlatformArgs.Add(a);
+                // A platform option's value, if any, is the next word that is not an option.
+                if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal)) o.PlatformArgs.Add(args[++i]);
+                continue;
             }
-            switch (a)
+            string value = "";
+            if (option.ValueName is null)
             {
-                case "--help": case "-h": o.Help = true; break;
-                case "--version": o.Version = true; break;
-                case "--headless": o.Headless = true; break;
-                case "--frames": o.Frames = PositiveInt(a, Next()); break;
-                case "--seconds": o.Seconds = PositiveFloat(a, Next()); break;
-                case "--screenshot": o.Screenshot = Next(); break;
-                case "--data-dir": o.DataDir = Next(); break;
-                case "--seed": o.Seed = Int(a, Next()); break;
-                case "--log": o.Log = true; break;
-                case "--level": o.Level = PositiveInt(a, Next()); break;
-                case "--autoplay":
-                    o.Autoplay = Next();
-                    if (o.Autoplay is not ("hide" or "seek" or "both"))
-                        throw new ArgumentException("--autoplay takes hide, seek or both.");
-                    break;
-                case "--autoplay-skill":
-                    o.AutoplaySkill = Next();
-                    if (o.AutoplaySkill is not ("novice" or "casual" or "expert"))
-                        throw new ArgumentException("--autoplay-skill takes novice, casual or expert.");
-                    break;
-                case "--fps":
-                    int fps = Int(a, Next());
-                    o.Fps = fps >= 0 ? fps : throw new ArgumentException("--fps takes 0 (unpaced) or a number of frames per second.");
-                    break;
-                case "--tour": o.Tour = Next(); break;
-                case "--audio-out": o.AudioOut = Next(); break;
-                case "--rounds": o.Rounds = PositiveInt(a, Next()); break;
-                case "--report": o.Report = Next(); break;
-                case "--stats": o.Stats = true; break;
-                case "--skip-loading-wait": o.SkipLoadingWait = true; break;
-                case "--size":
-                    var parts = Next().Split('x');
-                    if (parts.Length != 2) throw new ArgumentException("--size takes WIDTHxHEIGHT, e.g. 540x960.");
-                    o.Width = PositiveInt(a, parts[0]);
-                    o.Height = PositiveInt(a, parts[1]);
-                    break;
-                default:
-                    if (!a.StartsWith("--", StringComparison.Ordinal)) throw new ArgumentException($"Unexpected argument '{a}'.");
-                    o.PlatformArgs.Add(a);
-                    // A platform option's value, if any, is the next word that is not an option.
-                    if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal)) o.PlatformArgs.Add(args[++i]);
-                    break;
+                if (inline != null) throw new ArgumentException($"{option.Name} takes no value, not '{inline}'.");
             }
+            else if (inline != null) value = inline;
+            else if (i + 1 < args.Count) value = args[++i];
+            else throw new ArgumentException($"Option {option.Name} needs a value.");
+            option.Apply(o, value);
         }
         return o;
+    }
+
+    void SetSize(string value)
+    {
+        var parts = value.Split('x');
+        if (parts.Length != 2) throw new ArgumentException("--size takes WIDTHxHEIGHT, e.g. 540x960.");
+        Width = PositiveInt("--size", parts[0]);
+        Height = PositiveInt("--size", parts[1]);
+        if (Width > MaxWindowSide || Height > MaxWindowSide)
+            throw new ArgumentException($"--size takes at most {MaxWindowSide}x{MaxWindowSide}, not '{Width}x{Height}'.");
+    }
+
+    static int FramesPerSecond(string value)
+    {
+        int fps = Int("--fps", value);
+        return fps >= 0 ? fps : throw new ArgumentException("--fps takes 0 (unpaced) or a number of frames per second.");
+    }
+
+    static string OneOf(string option, string value, params string[] allowed)
+    {
+        if (Array.IndexOf(allowed, value) >= 0) return value;
+        var list = string.Join(", ", allowed[..^1]) + " or " + allowed[^1];
+        throw new ArgumentException($"{option} takes {list}, not '{value}'.");
+    }
+
+    /// <summary>Larger windows than this fail in the display server rather than with a message.</summary>
+    public const int MaxWindowSide = 8192;
+
+    /// <summary>The longest run <c>--seconds</c> takes: about four months of game time.</summary>
+    public const float MaxSeconds = 1e7f;
+
+    /// <summary>
+    /// Turns <see cref="LevelText"/> into <see cref="Level"/>: a number from <paramref name="firstLevel"/>
+    /// to <paramref name="lastLevel"/>, or "daily" for <paramref name="dailyLevel"/>.
+    /// </summary>
+    public void ResolveLevel(int firstLevel, int lastLevel, int dailyLevel)
+    {
+        if (LevelText is null) return;
+        if (string.Equals(LevelText, "daily", StringComparison.OrdinalIgnoreCase)) { Level = dailyLevel; return; }
+        if (int.TryParse(LevelText, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) && n >= firstLevel && n <= lastLevel)
+        {
+            Level = n;
+            return;
+        }
+        throw new ArgumentException($"--level takes a level from {firstLevel} (the first) to {lastLevel} (the last), or daily; not '{LevelText}'.");
+    }
+
+    static string NotEmpty(string option, string value, string what) =>
+        !string.IsNullOrWhiteSpace(value) ? value : throw new ArgumentException($"{option} takes {what}, not an empty text.");
+
+    // A file the game will write: named, not a folder, in a folder that exists (nothing is made on a typo's behalf).
+    static string OutputFile(string option, string value)
+    {
+        NotEmpty(option, value, "a file name");
+        string full;
+        try { full = Path.GetFullPath(value); }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            throw new ArgumentException($"{option} takes a file name, not '{value}'.");
+        }
+        if (Directory.Exists(full) || Path.EndsInDirectorySeparator(value)) throw new ArgumentException($"{option} takes a file, but '{value}' is a folder.");
+        var folder = Path.GetDirectoryName(full);
+        if (!string.IsNullOrEmpty(folder) && !Directory.Exists(folder))
+            throw new ArgumentException($"{option} {value}: the folder {folder} does not exist.");
+        return value;
     }
 
     static int Int(string option, string value) =>
@@ -132,6 +195,6 @@ public sealed class GameOptions
     }
 
     static float PositiveFloat(string option, string value) =>
-        float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out float v) && v > 0 ? v
-            : throw new ArgumentException($"{option} takes a number of seconds above 0, not '{value}'.");
+        float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out float v) && v > 0 && v <= MaxSeconds ? v
+            : throw new ArgumentException($"{option} takes a number of seconds above 0 and at most {MaxSeconds.ToString("0", CultureInfo.InvariantCulture)}, not '{value}'.");
 }

@@ -15,6 +15,7 @@ public static class GameStartup
         if (options.Autoplay is string mode)
         {
             var report = options.Report != null ? new RoundReport(options.Report) : null;
+            if (report != null) engine.Set(report);
             engine.Set(new ComputerPlayer(engine, AutoplayModes.Parse(mode), options.Rounds ?? 0, report, options.Seed,
                 SkillProfile.Parse(options.AutoplaySkill)));
         }

@@ -37,6 +37,7 @@ public sealed class ComputerPlayer
     RoundKind _kind;
     bool _inRound;
     bool _declined;
+    bool _reported;
     float _panelShownAt = float.NaN;
 
     public ComputerPlayer(Engine engine, AutoplayMode mode, int rounds = 0, RoundReport? report = null, int? seed = null,
@@ -187,6 +188,7 @@ public sealed class ComputerPlayer
     {
         _inRound = true;
         _declined = false;
+        _reported = false;
         _panelShownAt = float.NaN;
         _kind = _sight.State is GamePlaySeekState ? RoundKind.Seek : RoundKind.Hide;
         _roundsStarted++;
@@ -210,7 +212,10 @@ public sealed class ComputerPlayer
         if (_sight.Time - _panelShownAt < EndPanelSettleSeconds || _declined) return;
         var hud = _sight.View!.GameHud;
         _tally.Outcome(won, hud?.Coins ?? 0);
-        if (_hand.Click(won ? end.noThanksBtnWin : end.noThanksBtnLoose)) _declined = true;
+        if (!_hand.Click(won ? end.noThanksBtnWin : end.noThanksBtnLoose)) return;
+        _declined = true;
+        // The round's line goes out before the press lands in the next frame, which credits and saves its coins.
+        if (_tally.Finish() is { } ended) { _report?.Append(ended); _reported = true; }
     }
 
     void FinishRound()
@@ -220,7 +225,7 @@ public sealed class ComputerPlayer
         var result = _tally.Finish();
         if (result == null) return;
         _results.Add(result);
-        _report?.Append(result);
+        if (!_reported) _report?.Append(result);
         RoundFinished?.Invoke(result);
         if (RoundsWanted > 0 && _results.Count >= RoundsWanted) Done = true;
     }

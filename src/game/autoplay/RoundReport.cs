@@ -1,9 +1,11 @@
 namespace Game.Autoplay;
 
-/// <summary>Appends one JSON line per finished round to a file, made with its folder on first use.</summary>
+/// <summary>
+/// Appends one JSON line per finished round to a file (made on first use; its folder must exist, so a
+/// typo in the path never makes folders). Each line is written through to the OS before the call returns.
+/// </summary>
 public sealed class RoundReport
 {
-    bool _failed;
 
     public RoundReport(string path)
     {
@@ -13,20 +15,23 @@ public sealed class RoundReport
 
     public string Path { get; }
 
-    /// <summary>Appends the round; a file that cannot be written is said once on the error stream, and play goes on.</summary>
+    /// <summary>Why the last line that could not be written failed, or null while every line has been.</summary>
+    public string? Problem { get; private set; }
+
+    /// <summary>Rounds whose line could not be written.</summary>
+    public int LinesLost { get; private set; }
+
+    /// <summary>Appends the round; a file that cannot be written is told to the player once, and play goes on.</summary>
     public void Append(RoundResult result)
     {
         try
         {
-            var folder = System.IO.Path.GetDirectoryName(Path);
-            if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
             File.AppendAllText(Path, result.ToJsonLine() + "\n");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            if (_failed) return;
-            _failed = true;
-            Console.Error.WriteLine($"The round report {Path} cannot be written: {e.Message}");
+            Problem = e.Message;
+            if (LinesLost++ == 0) Peekaloo.Engine.EngineLog.PlayerNotice($"The round report {Path} cannot be written ({e.Message}).", Peekaloo.Engine.LogLevel.Error);
         }
     }
 }

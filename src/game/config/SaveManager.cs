@@ -1,9 +1,11 @@
+using Game.Config;
 using Peekaloo.Engine;
 
 /// <summary>
 /// Typed access to the player's coins, selected characters and settings in the preference store.
 /// One copy lives for the whole run, kept alive across scene loads; a later copy removes its own
-/// object. Whichever comes alive, the first-start defaults are written if they never were.
+/// object. Whichever comes alive, the first-start defaults are written if they never were. The live
+/// copy belongs to its engine, so two games in one process each see their own.
 /// </summary>
 public sealed class SaveManager : Component
 {
@@ -15,25 +17,42 @@ public sealed class SaveManager : Component
     const string HapticKey = "Haptic";
     const string IsRatedKey = "IsRated";
 
-    /// <summary>The live copy; set once the first one comes alive.</summary>
-    public static SaveManager instance { get; private set; } = null!;
+    /// <summary>The running engine's live copy; null until the first one comes alive.</summary>
+    public static SaveManager instance => Of(Engine.Current)!;
+
+    /// <summary>The live copy of <paramref name="engine"/>, or null.</summary>
+    public static SaveManager? Of(Engine engine) =>
+        engine.TryGet<SaveManager>(out var live) && IsLive(live, engine) ? live : null;
 
     protected override void OnCreated()
     {
-        if (IsLive(instance) && instance != this)
+        var engine = SceneObject.Engine;
+        var live = Of(engine);
+        if (live != null && live != this)
         {
             SceneObject.Destroy(SceneObject);
         }
         else
         {
-            instance = this;
+            engine.Set(this);
             SceneObject.KeepAlive();
         }
         OnStartFirstTime();
     }
 
-    public int GetCoin() => Store.GetInt(CoinsKey);
-    public void SetCoin(int coin) => Store.SetInt(CoinsKey, coin);
+    /// <summary>The saved balance; a negative one (from an older build or a hand edit) reads, and is saved, as 0.</summary>
+    public int GetCoin()
+    {
+        var store = Store;
+        int coins = store.GetInt(CoinsKey);
+        if (coins >= 0) return coins;
+        store.SetInt(CoinsKey, 0);
+        EngineLog.Warning($"The saved coin balance {coins} was below 0; it is now 0.");
+        return 0;
+    }
+
+    /// <summary>Saves the balance, held within 0 and <see cref="CoinBalance.Max"/>.</summary>
+    public void SetCoin(int coin) => Store.SetInt(CoinsKey, CoinBalance.Clamp(coin));
     public int GetCharIndex() => Store.GetInt(CharIndexKey);
     public void SetCharIndex(int index) => Store.SetInt(CharIndexKey, index);
     public int GetSeekerIndex() => Store.GetInt(SeekerIndexKey);
@@ -58,9 +77,9 @@ public sealed class SaveManager : Component
         store.SetInt(IsRatedKey, 0);
     }
 
-    // The copy of the running engine: one left over from an earlier engine (a test, a restart) does not count.
-    static bool IsLive(SaveManager? candidate) =>
-        candidate.Exists() && candidate!.SceneObject.Scene == Engine.Current.Scenes.KeepAliveScene;
+    // A copy that was destroyed, or never reached the keep-alive set, does not count.
+    static bool IsLive(SaveManager? candidate, Engine engine) =>
+        candidate is { IsDestroyed: false, SceneObject: { IsDestroyed: false } owner } && owner.Scene == engine.Scenes.KeepAliveScene;
 
-    static PreferenceStore Store => Engine.Current.Get<PreferenceStore>();
+    PreferenceStore Store => SceneObject.Engine.Get<PreferenceStore>();
 }

@@ -132,7 +132,7 @@ public class EndGameHudMediator : Mediator<EndGameHud>
         LeaveStage();
         var spin = OutcomeSpinPrize;
         spin.active = false;
-        Credit(Hud._coins * spin.multi);
+        Credit((long)Hud._coins * spin.multi);
         NextLevel(_isWin);
     }
 
@@ -142,10 +142,10 @@ public class EndGameHudMediator : Mediator<EndGameHud>
         _gameView.CameraFollower?.SceneObject.SetActive(true);
     }
 
-    void Credit(int coins)
+    void Credit(long coins)
     {
         var hud = Hud;
-        hud.totalCoin += coins;
+        hud.totalCoin = Game.Config.CoinBalance.Add(hud.totalCoin, coins);
         if (SaveManager.instance.Exists()) SaveManager.instance.SetCoin(hud.totalCoin);
         hud.totalCoinTxt.Text = HudTexts.Decimal(hud.totalCoin);
         hud.labelCoinUI.SetActive(false);

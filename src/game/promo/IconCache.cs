@@ -47,12 +47,34 @@ public static class IconCache
         return ToSprite(PngCodec.Decode(bytes, ImageLimits.Network), appName);
     }
 
-    /// <summary>Writes the icon as PNG unless the file is already there.</summary>
-    public static void Save(string? appName, ImageData image)
+    /// <summary>
+    /// Writes the icon as PNG unless the file is already there, or the icons already cached would pass
+    /// <paramref name="maxCacheBytes"/> with it (the icon is then shown but not kept).
+    /// </summary>
+    public static void Save(string? appName, ImageData image, long maxCacheBytes = long.MaxValue)
     {
         var file = FileNameFor(appName);
         if (Files.Exists(file)) return;
-        Files.WriteAllBytes(file, PngCodec.Encode(image));
+        var png = PngCodec.Encode(image);
+        long cached = CachedBytes();
+        if (cached + png.Length > maxCacheBytes)
+        {
+            EngineLog.Info($"The icon of '{appName}' is not cached: the icon cache holds {cached} bytes of at most {maxCacheBytes}.");
+            return;
+        }
+        Files.WriteAllBytes(file, png);
+    }
+
+    /// <summary>Bytes the cached icons take on disk.</summary>
+    public static long CachedBytes()
+    {
+        long total = 0;
+        try
+        {
+            foreach (var f in new DirectoryInfo(Files.Root).EnumerateFiles("app*.png")) total += f.Length;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        return total;
     }
 
     /// <summary>A sprite of the whole image, its pivot at the top centre.</summary>

@@ -14,15 +14,24 @@ namespace Utils.MoreGames;
 /// Downloads the maker's catalogue of other apps (with their icons, cached in the data folder) and
 /// this app's ads configuration, which can switch ads off or ask the player to update. The requests
 /// start once a network is seen and are never repeated in the run; offline, the catalogue stays empty.
+/// Outside data is held to limits: at most <see cref="MaxEntries"/> entries, <see cref="MaxDownloads"/>
+/// icon downloads at a time, and an icon cache of at most <see cref="MaxIconCacheBytes"/> on disk.
 /// </summary>
 public sealed class MoreGamesDataManager : Component
 {
     public const string ObjectName = "API-1";
     const float NetworkRetrySeconds = 5f;
+    /// <summary>The promotion screens show a handful; more would only cost downloads and disk.</summary>
+    public const int MaxEntries = 24;
+    public const int MaxDownloads = 4;
+    public const long MaxIconCacheBytes = 4L << 20;
 
-    static MoreGamesDataManager? _instance;
+    readonly Queue<int> _iconQueue = new();
+    int _downloads;
 
-    public static MoreGamesDataManager? Instance => _instance.Exists() && _instance!.SceneObject.Scene == Engine.Current.Scenes.KeepAliveScene ? _instance : null;
+    /// <summary>The running engine's live copy (each engine has its own), or null.</summary>
+    public static MoreGamesDataManager? Instance =>
+        Engine.Current.TryGet<MoreGamesDataManager>(out var live) && live.Exists() && live.SceneObject.Scene == Engine.Current.Scenes.KeepAliveScene ? live : null;
 
     public List<MoreAppsGameData> moreApps = new();
     public Sprite?[] appIcons = [];
@@ -38,14 +47,9 @@ public sealed class MoreGamesDataManager : Component
 
     protected override void OnCreated()
     {
-        _instance = this;
+        SceneObject.Engine.Set(this);
         SceneObject.KeepAlive();
         Query ??= CatalogueQuery.Load(Engine.Current.App.DataPath);
-    }
-
-    protected override void OnDestroyed()
-    {
-        if (_instance == this) _instance = null;
     }
 
     protected override void OnFirstFrame()
@@ -123,6 +127,11 @@ public sealed class MoreGamesDataManager : Component
         foreach (var record in records)
         {
             if (record.PackageName == own) continue;
+            if (moreApps.Count == MaxEntries)
+            {
+                Log.Info($"The catalogue lists more than {MaxEntries} apps; the rest are left out.");
+                break;
+            }
             if (!PackageIds.IsValid(record.PackageName))
             {
                 Log.Info("Catalogue entry '" + record.AppName + "' left out: its package id is not a plain package id.");
@@ -149,7 +158,7 @@ public sealed class MoreGamesDataManager : Component
     {
         if (!IconCache.Exists(appname))
         {
-            StartSequence(GetTexture(index, moreApps[index].Image));
+            QueueDownload(index);
             return;
         }
         try
@@ -159,8 +168,26 @@ public sealed class MoreGamesDataManager : Component
         catch (Exception e)
         {
             Log.Info("Exceprion: " + e.Message);
-            StartSequence(GetTexture(index, moreApps[index].Image));
+            QueueDownload(index);
         }
+    }
+
+    // A few downloads at a time: each running one takes the next waiting icon when it ends.
+    void QueueDownload(int index)
+    {
+        _iconQueue.Enqueue(index);
+        if (_downloads < MaxDownloads) StartSequence(DownloadIcons());
+    }
+
+    IEnumerator DownloadIcons()
+    {
+        _downloads++;
+        try
+        {
+            while (_iconQueue.TryDequeue(out int index))
+                if (index < moreApps.Count) yield return GetTexture(index, moreApps[index].Image);
+        }
+        finally { _downloads--; }
     }
 
     IEnumerator GetTexture(int index, string address)
@@ -175,7 +202,7 @@ public sealed class MoreGamesDataManager : Component
         }
         // The list may have been rebuilt meanwhile; the icon belongs to the entry it was fetched for.
         if (index < moreApps.Count && moreApps[index] == entry) appIcons[index] = IconCache.ToSprite(request.Image, entry.App_Name);
-        try { IconCache.Save(entry.App_Name, request.Image); }
+        try { IconCache.Save(entry.App_Name, request.Image, MaxIconCacheBytes); }
         catch (Exception e) { Log.Info("Exception: " + e.Message); }
     }
 

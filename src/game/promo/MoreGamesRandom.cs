@@ -9,9 +9,8 @@ namespace Utils.MoreGames;
 /// <summary>The main menu's promoted app: one app of the catalogue picked at random, with a button to its store page.</summary>
 public sealed class MoreGamesRandom : Component
 {
-    static MoreGamesRandom? _instance;
-
-    public static MoreGamesRandom? Instance => _instance.Exists() ? _instance : null;
+    /// <summary>The running engine's live copy (each engine has its own), or null.</summary>
+    public static MoreGamesRandom? Instance => Engine.Current.TryGet<MoreGamesRandom>(out var live) && live.Exists() ? live : null;
 
     public UiImage? gameIcon;
     public Sprite? whiteBox;
@@ -26,18 +25,14 @@ public sealed class MoreGamesRandom : Component
 
     protected override void OnCreated()
     {
-        mg = Engine.Current.FindFirst<MoreGamesDataManager>();
-        if (_instance.Exists() && _instance != this)
+        var engine = SceneObject.Engine;
+        mg = engine.FindFirst<MoreGamesDataManager>();
+        if (engine.TryGet<MoreGamesRandom>(out var live) && live is { IsDestroyed: false } && live != this)
         {
             SceneObject.Destroy(SceneObject);
             return;
         }
-        _instance = this;
-    }
-
-    protected override void OnDestroyed()
-    {
-        if (_instance == this) _instance = null;
+        engine.Set(this);
     }
 
     protected override void OnFrame()

@@ -18,6 +18,20 @@ public static class EngineLog
     /// <summary>Lines that reach sinks regardless of <see cref="Enabled"/> (the forced-on `--log`).</summary>
     public static volatile bool Forced;
 
+    /// <summary>
+    /// Raised for lines the player must hear of because they change what the player has (a file set
+    /// aside, a value reset, progress not being saved), whether or not the log is on. The process
+    /// prints them on the error stream; the window shows them.
+    /// </summary>
+    public static event Action<string>? Noticed;
+
+    /// <summary>A line for the log (a warning unless said otherwise) that also goes to <see cref="Noticed"/>.</summary>
+    public static void PlayerNotice(string message, LogLevel level = LogLevel.Warning)
+    {
+        Write(level, message);
+        Noticed?.Invoke(message);
+    }
+
     public static void AddSink(Action<LogLevel, string> sink) { lock (Gate) Sinks.Add(sink); }
     public static void RemoveSink(Action<LogLevel, string> sink) { lock (Gate) Sinks.Remove(sink); }
     public static void ClearSinks() { lock (Gate) Sinks.Clear(); }

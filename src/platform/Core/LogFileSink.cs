@@ -1,21 +1,87 @@
+using System.Globalization;
+
 namespace Peekaloo.Engine;
 
-/// <summary>Appends log lines to a file, flushing each so that a crash loses nothing.</summary>
+/// <summary>
+/// Appends dated log lines to a file, flushing each so that a crash loses nothing. The file is kept
+/// to a few MB: once it passes <see cref="MaxBytes"/> it becomes <c>name.1</c> (replacing the one
+/// before) and a new file starts, so the last stretch of the log is always at hand. A file that
+/// cannot be written (a full disk, a read-only folder) stops the log, never the game.
+/// </summary>
 public sealed class LogFileSink : IDisposable
 {
-    readonly StreamWriter _writer;
-    public LogFileSink(string path)
+    /// <summary>Size at which the file is rotated.</summary>
+    public const long DefaultMaxBytes = 4L << 20;
+
+    readonly string _path;
+    readonly Func<DateTime> _now;
+    readonly object _gate = new();
+    readonly Action<LogLevel, string> _sink;
+    StreamWriter? _writer;
+    long _length;
+
+    /// <summary>Opens (or creates) the file; throws <see cref="IOException"/> or <see cref="UnauthorizedAccessException"/> when it cannot be.</summary>
+    public LogFileSink(string path, Func<DateTime>? now = null, long maxBytes = DefaultMaxBytes)
     {
-        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-        _writer = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
-        EngineLog.AddSink(Write);
+        _path = Path.GetFullPath(path);
+        _now = now ?? (static () => DateTime.Now);
+        MaxBytes = maxBytes;
+        if (DataFile.Refusal(_path) is string refusal) throw new IOException(refusal);
+        Open();
+        if (_length >= MaxBytes) Rotate();
+        _sink = Write;
+        EngineLog.AddSink(_sink);
     }
 
-    void Write(LogLevel level, string text) => _writer.WriteLine($"{DateTime.Now:HH:mm:ss.fff} [{level}] {text}");
+    public long MaxBytes { get; }
+
+    /// <summary>Why the log stopped, or null while it is being written.</summary>
+    public string? Problem { get; private set; }
+
+    void Open()
+    {
+        var stream = new FileStream(_path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
+        _length = stream.Length;
+        _writer = new StreamWriter(stream) { AutoFlush = true };
+    }
+
+    void Rotate()
+    {
+        _writer?.Dispose();
+        _writer = null;
+        File.Move(_path, _path + ".1", overwrite: true);
+        Open();
+    }
+
+    void Write(LogLevel level, string text)
+    {
+        lock (_gate)
+        {
+            if (_writer is null) return;
+            var line = $"{_now().ToString("yyyy-MM-dd HH:mm:ss.fff", CultureInfo.InvariantCulture)} [{level}] {text}";
+            try
+            {
+                if (_length >= MaxBytes) Rotate();
+                _writer!.WriteLine(line);
+                _length += line.Length + 1;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Problem = e.Message;
+                try { _writer?.Dispose(); } catch (IOException) { }
+                _writer = null;
+                EngineLog.PlayerNotice($"The log {_path} cannot be written ({e.Message}); the game goes on without it.");
+            }
+        }
+    }
 
     public void Dispose()
     {
-        EngineLog.RemoveSink(Write);
-        _writer.Dispose();
+        EngineLog.RemoveSink(_sink);
+        lock (_gate)
+        {
+            try { _writer?.Dispose(); } catch (IOException) { }
+            _writer = null;
+        }
     }
 }

@@ -31,6 +31,7 @@ public sealed class PlatformServices
         engine.Set(Scheduler);
         Preferences = new PreferenceStore(Path.Combine(dataFolder, PreferencesFileName));
         engine.Set(Preferences);
+        engine.Set(new PreferenceAutosave(Preferences, engine.Clock));
         Files = new GameFiles(dataFolder);
         engine.Set(Files);
         Network = new Network(settings.Web);
@@ -63,26 +64,27 @@ public sealed class PlatformServices
     /// Reads <c>--data-dir</c>, loads <c>settings.json</c> from that folder, applies the other options
     /// of <paramref name="args"/> and installs the services in <paramref name="engine"/>. Set
     /// <see cref="Engine.IsHeadless"/> first. Problems with options are logged and listed in
-    /// <see cref="CommandLine"/>.
+    /// <see cref="CommandLine"/>. Throws <see cref="DataFolderException"/> when the folder cannot be
+    /// used (a file, not creatable, a data file that is not a regular file).
     /// </summary>
     public static PlatformServices Start(Engine engine, string[] args)
     {
         var folder = Peekaloo.Engine.DataFolder.Resolve(args);
-        try { Directory.CreateDirectory(folder); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            var fallback = Path.Combine(Path.GetTempPath(), Peekaloo.Engine.DataFolder.AppFolderName);
-            EngineLog.Error($"The data folder {folder} cannot be used ({e.Message}); using {fallback} instead.");
-            folder = fallback;
-            Directory.CreateDirectory(folder);
-        }
+        // Never another folder instead: a shared fallback would mix players' saves and hide the fault.
+        if (Peekaloo.Engine.DataFolder.Prepare(folder, DataFileNames) is string problem) throw new DataFolderException(problem);
         var settings = PlatformSettings.Load(folder);
         var report = settings.ApplyCommandLine(args);
         foreach (var error in report.Errors) EngineLog.Error(error);
+        foreach (var name in new[] { settings.Consent.FileName, settings.Analytics.FileName })
+            if (DataFile.Refusal(Path.Combine(folder, name)) is string refusal) throw new DataFolderException(refusal);
         var services = new PlatformServices(engine, folder, settings, report);
         AppDomain.CurrentDomain.ProcessExit += services.OnProcessExit;
         return services;
     }
+
+    /// <summary>The files the platform keeps in the data folder under fixed names.</summary>
+    public static IReadOnlyList<string> DataFileNames { get; } =
+        [PreferencesFileName, PlatformSettings.FileName, new ConsentSettings().FileName, new AnalyticsSettings().FileName];
 
     public Engine Engine { get; }
     public string DataFolder { get; }

@@ -12,9 +12,7 @@ public static class CorruptFile
     /// </summary>
     public static string? SetAside(string path, string reason)
     {
-        var stamp = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
-        var aside = $"{path}.corrupt-{stamp}";
-        for (int n = 2; File.Exists(aside); n++) aside = $"{path}.corrupt-{stamp}-{n}";
+        var aside = FreeName(path);
         try
         {
             File.Move(path, aside);
@@ -28,7 +26,31 @@ public static class CorruptFile
                 return null;
             }
         }
-        EngineLog.Error($"{path} could not be read ({reason}); set aside as {aside}, starting fresh.");
+        EngineLog.PlayerNotice($"{path} could not be read ({reason}); set aside as {aside}, starting fresh.", LogLevel.Error);
+        return aside;
+    }
+
+    /// <summary>Copies the file beside itself as <c>name.corrupt-time</c> (the original stays); null when that fails.</summary>
+    public static string? CopyAside(string path)
+    {
+        var aside = FreeName(path);
+        try
+        {
+            File.Copy(path, aside);
+            return aside;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            EngineLog.Error($"{path} could not be copied to {aside}: {e.Message}");
+            return null;
+        }
+    }
+
+    static string FreeName(string path)
+    {
+        var stamp = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
+        var aside = $"{path}.corrupt-{stamp}";
+        for (int n = 2; File.Exists(aside); n++) aside = $"{path}.corrupt-{stamp}-{n}";
         return aside;
     }
 }

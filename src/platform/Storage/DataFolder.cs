@@ -50,4 +50,44 @@ public static class DataFolder
         }
         return found;
     }
+
+    /// <summary>
+    /// Makes <paramref name="folder"/> ready for use: creates it when missing and looks at the files
+    /// the game keeps there (<paramref name="fileNames"/>). Returns what makes it unusable, in one
+    /// line a player can act on, or null. A folder that exists but cannot be written is usable (the
+    /// game plays and says that it cannot save): see <see cref="WriteProblem"/>.
+    /// </summary>
+    public static string? Prepare(string folder, IEnumerable<string> fileNames)
+    {
+        if (File.Exists(folder)) return $"The data folder {folder} is a file, not a folder; pass another --data-dir.";
+        try { Directory.CreateDirectory(folder); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return $"The data folder {folder} cannot be created ({e.Message}); pass another --data-dir.";
+        }
+        foreach (var name in fileNames)
+            if (DataFile.Refusal(Path.Combine(folder, name)) is string refusal) return refusal;
+        return null;
+    }
+
+    /// <summary>Why nothing can be written in <paramref name="folder"/> (read-only, full), or null when a file can be written there.</summary>
+    public static string? WriteProblem(string folder)
+    {
+        var probe = Path.Combine(folder, ".write-check-" + Environment.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        try
+        {
+            using (var fs = new FileStream(probe, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                fs.WriteByte(1);
+                fs.Flush(flushToDisk: true);
+            }
+            File.Delete(probe);
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            try { File.Delete(probe); } catch (Exception d) when (d is IOException or UnauthorizedAccessException) { }
+            return e.Message;
+        }
+    }
 }

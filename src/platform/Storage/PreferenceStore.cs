@@ -8,7 +8,8 @@ namespace Peekaloo.Engine;
 /// a missing key (or a key of another kind) give the default. <see cref="Save"/> writes the file at
 /// once, atomically. Integers are written as JSON integers and floats always with a fraction, so each
 /// value comes back as the kind it was stored as. A file that cannot be read is set aside and the
-/// store starts empty. Safe to use from any thread.
+/// store starts empty; a readable file with a few bad values keeps the rest, each bad value falling
+/// back to its default alone (a copy of the original is kept beside it). Safe to use from any thread.
 /// </summary>
 public sealed class PreferenceStore
 {
@@ -30,6 +31,13 @@ public sealed class PreferenceStore
 
     public string? FilePath { get; }
     public bool Dirty { get { lock (_gate) return _dirty; } }
+
+    /// <summary>Why the last write to disk failed, or null when the file holds what was last saved.</summary>
+    public string? SaveProblem { get; private set; }
+
+    /// <summary>Counts every change of a value, so a caller can tell whether anything changed since it last looked.</summary>
+    public long Version { get { lock (_gate) return _version; } }
+    long _version;
 
     public int GetInt(string key, int defaultValue = 0)
     {
@@ -55,14 +63,30 @@ public sealed class PreferenceStore
 
     public bool HasKey(string key) { lock (_gate) return _values.ContainsKey(key); }
 
-    public void DeleteKey(string key) { lock (_gate) _dirty |= _values.Remove(key); }
+    public void DeleteKey(string key)
+    {
+        lock (_gate)
+        {
+            if (!_values.Remove(key)) return;
+            _dirty = true;
+            _version++;
+        }
+    }
 
-    public void DeleteAll() { lock (_gate) { _values.Clear(); _dirty = true; } }
+    public void DeleteAll() { lock (_gate) { _values.Clear(); _dirty = true; _version++; } }
 
+    // Writing the value already held changes nothing, so code that sets a value every frame never
+    // makes the store write every frame.
     void Put(string key, PreferenceValue value)
     {
         ArgumentNullException.ThrowIfNull(key);
-        lock (_gate) { _values[key] = value; _dirty = true; }
+        lock (_gate)
+        {
+            if (_values.TryGetValue(key, out var old) && old.Equals(value)) return;
+            _values[key] = value;
+            _dirty = true;
+            _version++;
+        }
     }
 
     /// <summary>
@@ -81,7 +105,7 @@ public sealed class PreferenceStore
             {
                 if (_writeBlocked)
                 {
-                    EngineLog.Error($"Preferences not written: {FilePath} is unreadable and could not be set aside.");
+                    Failed($"{FilePath} is unreadable and could not be set aside");
                     return false;
                 }
                 bytes = Serialize();
@@ -89,16 +113,29 @@ public sealed class PreferenceStore
             }
             try
             {
+                var refusal = DataFile.Refusal(FilePath);
+                if (refusal != null) throw new IOException(refusal);
                 AtomicFile.WriteAllBytes(FilePath, bytes);
+                if (SaveProblem != null) EngineLog.PlayerNotice($"Progress is being saved again in {Path.GetDirectoryName(FilePath)}.");
+                SaveProblem = null;
                 return true;
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
                 lock (_gate) _dirty = true;
-                EngineLog.Error($"Preferences could not be written to {FilePath}: {e.Message}");
+                Failed(e.Message);
                 return false;
             }
         }
+    }
+
+    // The first failure of a run of failures is told to the player; the retries only reach the log.
+    void Failed(string reason)
+    {
+        var text = $"Progress is not being saved: {FilePath} cannot be written ({reason}).";
+        if (SaveProblem is null) EngineLog.PlayerNotice(text, LogLevel.Error);
+        else EngineLog.Error(text);
+        SaveProblem = reason;
     }
 
     /// <summary>Writes the store only when something changed since the last write (used at quit).</summary>
@@ -139,12 +176,28 @@ public sealed class PreferenceStore
     {
         var path = FilePath!;
         AtomicFile.RemoveLeftovers(path);
+        if (DataFile.Refusal(path) is string refusal)
+        {
+            // Never open what is not a regular file (a FIFO would block the start for ever) and never replace it.
+            _writeBlocked = true;
+            EngineLog.PlayerNotice(refusal, LogLevel.Error);
+            return;
+        }
         if (!File.Exists(path)) return;
         try
         {
             var bytes = File.ReadAllBytes(path);
-            var parsed = Parse(bytes);
+            var bad = new List<string>();
+            var parsed = Parse(bytes, bad);
             lock (_gate) foreach (var (k, v) in parsed) _values[k] = v;
+            if (bad.Count > 0)
+            {
+                // Dirty, so the next save writes the repaired file and the bad values are not met again.
+                lock (_gate) _dirty = true;
+                var copy = CorruptFile.CopyAside(path);
+                EngineLog.PlayerNotice($"{path}: {string.Join("; ", bad)}; {(bad.Count == 1 ? "that value is" : "those values are")} back to the default" +
+                    (copy != null ? $" (the original is kept as {Path.GetFileName(copy)})." : "."));
+            }
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
@@ -166,7 +219,8 @@ public sealed class PreferenceStore
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return false; }
     }
 
-    static Dictionary<string, PreferenceValue> Parse(byte[] bytes)
+    /// <summary>The values of a JSON object; values that cannot be kept are left out and described in <paramref name="bad"/>.</summary>
+    static Dictionary<string, PreferenceValue> Parse(byte[] bytes, List<string> bad)
     {
         var result = new Dictionary<string, PreferenceValue>(StringComparer.Ordinal);
         ReadOnlyMemory<byte> json = bytes;
@@ -175,7 +229,10 @@ public sealed class PreferenceStore
         if (doc.RootElement.ValueKind != JsonValueKind.Object)
             throw new JsonException("the file does not hold a JSON object");
         foreach (var p in doc.RootElement.EnumerateObject())
-            result[p.Name] = ParseValue(p);
+        {
+            try { result[p.Name] = ParseValue(p); }
+            catch (JsonException e) { bad.Add(e.Message); }
+        }
         return result;
     }
 

@@ -3,7 +3,8 @@ namespace Peekaloo.Engine.Web;
 /// <summary>
 /// Opens store pages and other web pages in the system browser. Only absolute http and https
 /// addresses pass; anything else (file:, javascript:, a bare path, text with spaces or control
-/// characters) is refused and logged. Without a launcher given, addresses are only recorded.
+/// characters) is refused and logged. Without a launcher given, addresses are only recorded. When the
+/// desktop has no opener the player is told the address (a notice: a toast in the window).
 /// </summary>
 public sealed class UrlOpener
 {
@@ -31,6 +32,8 @@ public sealed class UrlOpener
         catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or IOException or PlatformNotSupportedException)
         {
             EngineLog.Error($"Could not open {uri!.AbsoluteUri}: {e.Message}");
+            // The player pressed a button and must learn why nothing opened, and where to go instead.
+            EngineLog.PlayerNotice($"No web browser could be opened. The page is {uri.AbsoluteUri}");
             return false;
         }
     }

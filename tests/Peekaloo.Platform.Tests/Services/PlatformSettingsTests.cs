@@ -62,7 +62,10 @@ public sealed class PlatformSettingsTests : IDisposable
         Assert.True(report.Ok);
         Assert.True(report.HelpRequested);
         Assert.Equal(["--log", "--headless"], report.Unrecognised);
-        foreach (var option in PlatformSettings.Options) Assert.Contains(option.Name, PlatformSettings.HelpText);
+        // The game's own help lists --data-dir and --help; the platform's adds every other option once.
+        foreach (var option in PlatformSettings.Options)
+            Assert.Equal(option.Name is "--data-dir" or "--help" ? 0 : 1,
+                System.Text.RegularExpressions.Regex.Matches(PlatformSettings.HelpText, "  " + option.Name + " ").Count);
         Assert.Contains("nofill", PlatformSettings.HelpText);
     }
 

@@ -61,10 +61,6 @@ public sealed class PreferenceStoreTests : IDisposable
     [InlineData("")]                              // empty after a crash
     [InlineData("this is not JSON")]
     [InlineData("[1, 2, 3]")]                     // not an object
-    [InlineData("{\"Coins\": true}")]             // wrong type
-    [InlineData("{\"Coins\": null}")]
-    [InlineData("{\"Coins\": {\"a\": 1}}")]
-    [InlineData("{\"Coins\": 99999999999}")]      // no such integer
     public void An_unreadable_file_is_set_aside_and_the_store_starts_empty(string content)
     {
         File.WriteAllText(PrefsPath, content);
@@ -80,6 +76,50 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.True(store.Save());
         Assert.Equal(content, File.ReadAllText(aside));
         Assert.Equal(1, new PreferenceStore(PrefsPath).GetInt("Coins"));
+    }
+
+    [Theory]
+    [InlineData("true")]            // wrong type
+    [InlineData("null")]
+    [InlineData("{\"a\": 1}")]
+    [InlineData("99999999999")]     // no such integer
+    [InlineData("1e999")]           // no such float
+    public void A_bad_value_falls_back_alone_and_the_original_is_kept(string badCoins)
+    {
+        var content = $"{{\"Level\": \"{{\\\"Level\\\":7}}\", \"Coins\": {badCoins}, \"CharIndex\": 3, \"Volume\": 0.5}}";
+        File.WriteAllText(PrefsPath, content);
+
+        var store = new PreferenceStore(PrefsPath);
+
+        Assert.False(store.HasKey("Coins"));
+        Assert.Equal((3, 0.5f, "{\"Level\":7}"), (store.GetInt("CharIndex"), store.GetFloat("Volume"), store.GetString("Level")));
+        var copy = Assert.Single(_dir.Matching("preferences.json.corrupt-*"));
+        Assert.Equal(content, File.ReadAllText(copy));
+        // The next save writes the repaired file.
+        Assert.True(store.Dirty);
+        store.SetInt("Coins", 4);
+        Assert.True(store.Save());
+        var again = new PreferenceStore(PrefsPath);
+        Assert.Equal((4, 3), (again.GetInt("Coins"), again.GetInt("CharIndex")));
+    }
+
+    [Fact]
+    public void Setting_a_value_it_already_holds_changes_nothing()
+    {
+        var store = new PreferenceStore(PrefsPath);
+        store.SetInt("Coins", 5);
+        store.SetString("model", "{}");
+        Assert.True(store.Save());
+        long version = store.Version;
+
+        store.SetInt("Coins", 5);
+        store.SetString("model", "{}");
+        store.DeleteKey("absent");
+
+        Assert.False(store.Dirty);
+        Assert.Equal(version, store.Version);
+        store.SetFloat("Coins", 5f); // another kind is another value
+        Assert.True(store.Dirty);
     }
 
     [Fact]

@@ -15,6 +15,7 @@ public class ComputerPlayerTests
     {
         string dir = Path.Combine(Path.GetTempPath(), "peekaloo-autoplay-test-" + Guid.NewGuid().ToString("N"));
         string report = Path.Combine(dir, "reports", "r.jsonl");
+        Directory.CreateDirectory(Path.GetDirectoryName(report)!);
         try
         {
             int code = GameApp.Main(["--headless", "--autoplay", "both", "--rounds", "2", "--report", report, "--seed", "5",

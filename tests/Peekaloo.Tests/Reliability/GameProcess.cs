@@ -29,7 +29,7 @@ public sealed class GameProcess : IDisposable
         Environment.ProcessPath is { } path && Path.GetFileNameWithoutExtension(path) == "dotnet" ? path : "dotnet";
 
     /// <summary>Starts the game of <paramref name="gameDll"/> (default: the built one) with these arguments.</summary>
-    public static GameProcess Start(IEnumerable<string> args, string? gameDll = null)
+    public static GameProcess Start(IEnumerable<string> args, string? gameDll = null, Dictionary<string, string>? environment = null)
     {
         var info = new ProcessStartInfo(DotnetHost)
         {
@@ -42,6 +42,7 @@ public sealed class GameProcess : IDisposable
         info.ArgumentList.Add(gameDll ?? GameDll);
         foreach (var a in args) info.ArgumentList.Add(a);
         info.Environment["DOTNET_CLI_TELEMETRY_OPTOUT"] = "1";
+        if (environment != null) foreach (var (name, value) in environment) info.Environment[name] = value;
         var process = Process.Start(info) ?? throw new InvalidOperationException("The game process did not start.");
         process.StandardInput.Close();
         return new GameProcess(process);
@@ -73,9 +74,9 @@ public sealed class GameProcess : IDisposable
     }
 
     /// <summary>Runs the game to its end and returns it; fails the test if it needs longer than <paramref name="limit"/>.</summary>
-    public static GameProcess Run(IEnumerable<string> args, TimeSpan limit, string? gameDll = null)
+    public static GameProcess Run(IEnumerable<string> args, TimeSpan limit, string? gameDll = null, Dictionary<string, string>? environment = null)
     {
-        var game = Start(args, gameDll);
+        var game = Start(args, gameDll, environment);
         Assert.True(game.WaitForExit(limit), $"the game did not end within {limit.TotalSeconds} s\n{game.Errors}");
         return game;
     }

@@ -76,6 +76,18 @@ public sealed class SavedDataFuzzTests : IDisposable
             }
             if (aside.Length != 1) loop.Fault(c, $"{aside.Length} files set aside");
             if (!File.ReadAllBytes(aside[0]).AsSpan().SequenceEqual(c.Bytes)) loop.Fault(c, "the file set aside is not the original");
+            if (File.Exists(path))
+            {
+                // A readable file with bad values: they fall back alone, the rest is kept, a copy of the original beside it.
+                if (!File.ReadAllBytes(path).AsSpan().SequenceEqual(c.Bytes)) loop.Fault(c, "the file with bad values was changed by reading it");
+                if (!_log.Has(LogLevel.Warning, path)) loop.Fault(c, "no warning names the file whose values fell back");
+                store.SetInt("Coins", store.GetInt("Coins") + 1);
+                if (!store.Save()) loop.Fault(c, "the kept values could not be saved");
+                var again = new PreferenceStore(path);
+                if (Directory.GetFiles(dir, PlatformServices.PreferencesFileName + ".corrupt-*").Length != 1) loop.Fault(c, "the kept values do not read back cleanly");
+                if (again.GetInt("Coins") != store.GetInt("Coins")) loop.Fault(c, "the kept values did not survive a save");
+                return;
+            }
             if (store.HasKey("Coins") || store.HasKey("FirstTime")) loop.Fault(c, "a refused file left values behind");
             if (!_log.Has(LogLevel.Error, path)) loop.Fault(c, "no error names the refused file");
             // Starting fresh writes a new file and leaves the one set aside as it was.

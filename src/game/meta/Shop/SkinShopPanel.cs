@@ -45,7 +45,7 @@ public abstract class SkinShopPanel : Component
         var hud = _gameHud ??= Engine.Current.FindFirst<GameHud>();
         if (hud != null)
         {
-            hud.totalCoin -= entry.requireCoin;
+            hud.totalCoin = Game.Config.CoinBalance.Add(hud.totalCoin, -(long)entry.requireCoin);
             hud.totalCoinTxt.Text = HudTexts.Decimal(hud.totalCoin);
             if (SaveManager.instance.Exists()) SaveManager.instance.SetCoin(hud.totalCoin);
         }

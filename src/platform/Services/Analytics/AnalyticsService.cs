@@ -20,7 +20,15 @@ public sealed class AnalyticsService
     volatile bool _initialized;
     bool _initRequested;
 
-    public AnalyticsService() : this(Engine.Current.Get<PlatformSettings>().Analytics, Engine.Current.Get<ServiceScheduler>(), Engine.Current.App.DataPath) { }
+    /// <summary>
+    /// The service of the current engine's data folder. An engine whose data folder nobody chose (no
+    /// platform set-up, as in a test of one part) would share the machine-wide default with every
+    /// other such run: there the events are counted but kept off the disk.
+    /// </summary>
+    public AnalyticsService() : this(Engine.Current.Get<PlatformSettings>().Analytics, Engine.Current.Get<ServiceScheduler>(), Engine.Current.App.DataPath)
+    {
+        if (Engine.Current.App.DataPath == new AppInfo().DataPath) _inMemory = true;
+    }
 
     public AnalyticsService(AnalyticsSettings settings, ServiceScheduler scheduler, string dataFolder)
     {
@@ -28,6 +36,8 @@ public sealed class AnalyticsService
         _scheduler = scheduler;
         FilePath = Path.Combine(dataFolder, settings.FileName);
     }
+
+    readonly bool _inMemory;
 
     public string FilePath { get; }
     public bool IsInitialized => _initialized;
@@ -99,6 +109,7 @@ public sealed class AnalyticsService
 
     void Append(byte[] line)
     {
+        if (_inMemory) { EventsWritten++; return; }
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);

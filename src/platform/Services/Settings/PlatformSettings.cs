@@ -44,7 +44,7 @@ public sealed class PlatformSettings
             {
                 var loaded = JsonSerializer.Deserialize<PlatformSettings>(File.ReadAllBytes(path), JsonOptions)
                     ?? throw new JsonException("the file holds null");
-                foreach (var warning in loaded.Validate()) EngineLog.Warning($"{path}: {warning}");
+                foreach (var warning in loaded.Validate()) EngineLog.PlayerNotice($"{path}: {warning}");
                 return loaded;
             }
             catch (Exception e) when (e is JsonException or NotSupportedException or ArgumentException or InvalidOperationException)
@@ -168,7 +168,7 @@ public sealed class PlatformSettings
                 continue;
             }
             var error = option.Apply(this, value);
-            if (error != null) report.Errors.Add($"{option.Name} {value}: {error}");
+            if (error != null) report.Errors.Add($"{option.Name} {value}: {error}.");
         }
         return report;
     }
@@ -187,6 +187,8 @@ public sealed class PlatformSettings
         var sb = new StringBuilder("Platform options (they override settings.json in the data folder):\n");
         foreach (var o in Options)
         {
+            // The game's own help lists these two already.
+            if (o.Name is DataFolder.Option or "--help") continue;
             var head = o.ValueName is null ? o.Name : $"{o.Name} {o.ValueName}";
             sb.Append("  ").Append(head.PadRight(34)).Append(o.Help).Append('\n');
         }
