@@ -59,7 +59,23 @@ public class CameraFollower : Component
         Enabled = false;
     }
 
-    public void ResetToDefaultPosition() => Transform.Position = _defaultPosition;
+    /// <summary>The point the camera looks at (the rig's first child), when the rig has one.</summary>
+    public Transform? Focus;
+
+    /// <summary>Height above the level's centre that the camera looks at in the menu, so the level sits under the title.</summary>
+    public float MenuFocusHeight = Game.States.GameLoadState.RigChildLift;
+
+    /// <summary>
+    /// Back to the menu's framing: the rig where the scene made it and the point looked at above the
+    /// level's centre. Set, not added: the lift a level load gives adds up when levels change without a
+    /// round between (the daily level and back), and the menu would sink out of view.
+    /// </summary>
+    public void ResetToDefaultPosition()
+    {
+        var rig = Transform;
+        rig.Position = _defaultPosition;
+        if (Focus is { } focus) focus.Position = new Vector3(0f, MenuFocusHeight, 0f);
+    }
 
     /// <summary>Follows <paramref name="target"/>, or stops following (and stays put) with none.</summary>
     public void SetTarget(SceneObject? target)

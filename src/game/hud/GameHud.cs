@@ -90,11 +90,21 @@ public class GameHud : Component
 
     protected override void OnFirstFrame()
     {
+        totalCoin = 0;
+        ShowTotal();
+    }
+
+    /// <summary>
+    /// Puts the coin total back in place of the round's counter and shows the saved balance, which is
+    /// the truth wherever the round ended (won, lost, or given up from the pause panel).
+    /// </summary>
+    public void ShowTotal()
+    {
         var save = SaveManager.instance;
-        totalCoin = save.Exists() ? save.GetCoin() : 0;
+        if (save != null && save.Exists()) totalCoin = save.GetCoin();
         totalCoinTxt.Text = HudTexts.Decimal(totalCoin);
-        labelCoinUI.SetActive(false);
-        totalCoinUI.SetActive(true);
+        SetActive(labelCoinUI, false);
+        SetActive(totalCoinUI, true);
     }
 
     /// <summary>

@@ -49,6 +49,8 @@ public class GameHudMediator : Mediator<GameHud>
         Tween.KillAll(_view);
         _gameManager.COINS_COLLECTED -= OnCoinsCollected;
         _timer.POST_TICK -= TimerOnPOST_TICK;
+        // A round left early (pause, menu) never reaches the end screen's credit: the menu still shows the total.
+        _view.ShowTotal();
     }
 
     /// <summary>The countdown is over: the round clock starts now.</summary>
