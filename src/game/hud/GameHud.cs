@@ -11,7 +11,8 @@ using Peekaloo.Engine.UI;
 public class GameHud : Component
 {
     static readonly Vector3 CoinsPulseScale = new(1.2f);
-    static readonly Vector3 CountdownPulseScale = new(2f);
+    // A pop that stays clear of the caption above the number.
+    static readonly Vector3 CountdownPulseScale = new(1.3f, 1.3f, 1f);
     const float PulseSeconds = 0.25f;
     const float CountdownFadeSeconds = 1f;
     const int LastSeconds = 10;

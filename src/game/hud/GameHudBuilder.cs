@@ -22,6 +22,7 @@ public static class GameHudBuilder
     public static GameHud Build(Transform parent)
     {
         var root = UiBuild.Stretched(parent, "GameHud");
+        root.Fit = UiScreenFit.SafeArea;
         var colors = root.SceneObject.AddComponent<TimeCounterColors>();
         colors.regular = Color.White;
         colors.green = new Color(0.36f, 0.9f, 0.38f);
@@ -87,7 +88,7 @@ public static class GameHudBuilder
 
     static (UiText number, UiText caption) BuildCountdown(Transform parent)
     {
-        var caption = UiBuild.Text(parent, "TimeToHideLabel", "", 92f, Color.White, Centre, new Vector2(0f, 430f), new Vector2(960f, 130f));
+        var caption = UiBuild.Text(parent, "TimeToHideLabel", "", 92f, Color.White, Centre, new Vector2(0f, 500f), new Vector2(960f, 130f));
         caption.Outline = true;
         caption.OutlineColor = MetaUi.Ink;
         caption.OutlineWidth = 7f;

@@ -27,6 +27,7 @@ public static class MenuHudBuilder
     public static MenuHud Build(Transform parent)
     {
         var root = UiBuild.Stretched(parent, "MenuHud");
+        root.Fit = UiScreenFit.SafeArea;
         var hud = root.SceneObject.AddComponent<MenuHud>();
 
         var middle = UiBuild.Stretched(root.Transform, "MiddleScreenElements");
@@ -196,6 +197,7 @@ public static class MenuHudBuilder
     static (SceneObject panel, Transform card) Dialog(Transform parent, string name, float height)
     {
         var dim = UiBuild.Stretched(parent, name);
+        dim.Fit = UiScreenFit.Screen;
         var dimImage = dim.SceneObject.AddComponent<UiImage>();
         dimImage.Color = Dim;
         var card = UiBuild.Image(dim.Transform, "Card", PanelCream, Centre, Vector2.Zero, new Vector2(900f, height), 56f);

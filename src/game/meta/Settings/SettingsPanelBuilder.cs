@@ -11,7 +11,8 @@ namespace Game.UI;
 /// </summary>
 public static class SettingsPanelBuilder
 {
-    static readonly Vector2 CardSize = new(860f, 700f);
+    // Tall enough for the two rows and, at its foot, the desktop's MORE OPTIONS button.
+    static readonly Vector2 CardSize = new(860f, 940f);
     static readonly Vector2 SwitchSize = new(230f, 110f);
     static readonly Color OffGrey = new(0.78f, 0.76f, 0.84f);
 
