@@ -30,7 +30,8 @@ public static class ShopBuilder
         {
             int index = i;
             hiders.charList[i].selectButton.Clicked.Add(() => selection.SelectCharacter(index));
-            hiders.charList[i].buyBtn.Clicked.Add(() => hiders.UnlockCharacter(index));
+            hiders.charList[i].buyBtn.Clicked.Add(() => { hiders.UnlockCharacter(index); selection.ShowBoughtHider(index); });
+            hiders.charList[i].refuseBtn?.Clicked.Add(() => hiders.Refuse(index));
         }
 
         var seekers = hud.seekerSelectionUI.AddComponent<SelectSeekerUI>();
@@ -39,7 +40,8 @@ public static class ShopBuilder
         {
             int index = i;
             seekers.seekerList[i].selectButton.Clicked.Add(() => selection.SelectSeeker(index));
-            seekers.seekerList[i].buyBtn.Clicked.Add(() => seekers.UnlockSeeker(index));
+            seekers.seekerList[i].buyBtn.Clicked.Add(() => { seekers.UnlockSeeker(index); selection.ShowBoughtSeeker(index); });
+            seekers.seekerList[i].refuseBtn?.Clicked.Add(() => seekers.Refuse(index));
         }
         return selection;
     }
