@@ -28,6 +28,8 @@ public class GameHud : Component
     public SceneObject labelCoinUI = null!;
     public Joystick Joystick = null!;
     public UiRect TrRadarIcon = null!;
+    /// <summary>The "YOU" pointer over the player's unit at the start of a round.</summary>
+    public PlayerPointer? PlayerPointer;
     public SceneObject inGameUI = null!;
     int _roundedTime;
     internal int _coins;
@@ -84,7 +86,8 @@ public class GameHud : Component
             else
             {
                 Tween.Fade(_txtTimeToHide, 0f, CountdownFadeSeconds);
-                Tween.Fade(_txtTimeToHideLabel, 0f, CountdownFadeSeconds);
+                // Gone for good once faded: a cached outlined label must not linger at full strength.
+                Tween.Fade(_txtTimeToHideLabel, 0f, CountdownFadeSeconds).OnComplete(_hideCountdown ??= HideCountdown);
             }
         }
     }
@@ -127,6 +130,14 @@ public class GameHud : Component
         _imgTimeLeft.Color = color;
         _txtTimeLeft.Color = color;
         return remain <= 0f;
+    }
+
+    Action? _hideCountdown;
+
+    void HideCountdown()
+    {
+        SetActive(_txtTimeToHide.SceneObject, false);
+        SetActive(_txtTimeToHideLabel.SceneObject, false);
     }
 
     // Up and back down again: two plays, the second reversed.

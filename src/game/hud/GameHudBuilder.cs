@@ -18,6 +18,7 @@ public static class GameHudBuilder
     const float CoinPillHeight = 86f;
 
     static readonly Color Tray = new(0.12f, 0.1f, 0.22f, 0.55f);
+    static readonly Color PointerColor = new(1f, 0.62f, 0.1f);
 
     public static GameHud Build(Transform parent)
     {
@@ -35,6 +36,7 @@ public static class GameHudBuilder
         var timeText = BuildTimeText(inGame.Transform);
         var (countdown, caption) = BuildCountdown(inGame.Transform);
         var radarIcon = RadarIconBuilder.Build(inGame.Transform);
+        var pointer = BuildPlayerPointer(inGame.Transform);
 
         var (labelCoins, roundCoins) = BuildCoinPill(root.Transform, "LabelCoinUI");
         var (totalCoins, totalText) = BuildCoinPill(root.Transform, "TotalCoinUI");
@@ -51,12 +53,38 @@ public static class GameHudBuilder
         hud.labelCoinUI = labelCoins;
         hud.Joystick = joystick;
         hud.TrRadarIcon = radarIcon;
+        hud.PlayerPointer = pointer;
         hud.inGameUI = inGame.SceneObject;
         bar.SetActive(false);
         timeText.SceneObject.SetActive(false);
         labelCoins.SetActive(false);
         inGame.SceneObject.SetActive(false);
         return hud;
+    }
+
+    // A "YOU" pill with a tip under it; its pivot is the tip, which the pointer puts over the unit's head.
+    static PlayerPointer BuildPlayerPointer(Transform parent)
+    {
+        var rect = UiBuild.Rect(parent, "PlayerPointer", Centre, Vector2.Zero, new Vector2(170f, 120f), new Vector2(0.5f, 0f));
+        var pointer = rect.SceneObject.AddComponent<PlayerPointer>();
+        var tip = UiBuild.Image(rect.Transform, "Tip", PointerColor, Bottom, new Vector2(0f, 22f), new Vector2(40f, 40f), 6f);
+        tip.Transform.LocalEulerAngles = new Vector3(0f, 0f, 45f);
+        tip.RaycastTarget = false;
+        var pill = UiBuild.Image(rect.Transform, "Pill", PointerColor, Top, new Vector2(0f, -42f), new Vector2(170f, 84f), 42f);
+        pill.BorderWidth = 5f;
+        pill.BorderColor = Color.White;
+        pill.DropShadow = true;
+        pill.RaycastTarget = false;
+        var label = UiBuild.Label(pill.Transform, PlayerPointer.Text, 50f, Color.White);
+        label.Outline = true;
+        label.OutlineColor = MetaUi.Ink;
+        label.Wrap = false;
+        label.ShrinkToFit = true;
+        pointer.Label = label;
+        pointer.Pill = pill;
+        pointer.Tip = tip;
+        rect.SceneObject.SetActive(false);
+        return pointer;
     }
 
     // A dark tray with the remaining time as a fill that shrinks toward the left.

@@ -172,7 +172,9 @@ public sealed class ScreenTour : IWindowLayer
         yield return Seconds(0.3f);
         if (Units is { Length: > 1 } units)
         {
-            GameManager!.Kill(units[1]);
+            // Coins of the round, so the end screen offers its spin prize.
+            GameManager!.CollectCoin(units[1], 20);
+            GameManager.Kill(units[1]);
             yield return Seconds(2f);
             yield return Shot("14-hide-caught");
             // The last free hiders caught too: the round is lost.
@@ -198,8 +200,11 @@ public sealed class ScreenTour : IWindowLayer
         yield return Until(() => State is GamePlaySeekState);
         yield return Seconds(7f);
         yield return Shot("17-seek-round");
-        if (Units is { } seekUnits)
-            for (int i = 1; i < seekUnits.Length; i++) GameManager!.Kill(seekUnits[i]);
+        if (Units is { Length: > 0 } seekUnits)
+        {
+            GameManager!.CollectCoin(seekUnits[0], 30);
+            for (int i = 1; i < seekUnits.Length; i++) GameManager.Kill(seekUnits[i]);
+        }
         yield return Until(() => View?.EndGameHud?.winUI.ActiveInHierarchy == true);
         yield return Seconds(1f);
         yield return Shot("18-win");
