@@ -60,8 +60,13 @@ public static class MenuHudBuilder
     static SceneObject BuildPromotedApp(Transform parent)
     {
         var slot = UiBuild.Rect(parent, PromotedAppSlotName, Right, new Vector2(-150f, 0f), new Vector2(240f, 300f));
-        var card = MoreGamesRandomBuilder.Build(slot.Transform);
+        // The card sits in a holder of its own, which stays shrunk away until there is an app to show.
+        var holder = UiBuild.Stretched(slot.Transform, "Holder");
+        var card = MoreGamesRandomBuilder.Build(holder.Transform);
         card.GetComponent<UiRect>()!.Stretch();
+        var reveal = slot.SceneObject.AddComponent<PromotedAppReveal>();
+        reveal.Card = card;
+        reveal.Holder = holder.Transform;
         return slot.SceneObject;
     }
 

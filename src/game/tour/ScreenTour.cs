@@ -162,7 +162,8 @@ public sealed class ScreenTour : IWindowLayer
         yield return Until(() => State is GamePlayHideState);
         yield return Seconds(0.6f);
         yield return Shot("11-hide-countdown");
-        yield return Until(() => GameManager?.EnemiesCount > 1, 12f);
+        // The round clock runs once the countdown is over and the seeker is let loose.
+        yield return Until(() => View?.GameHud?._txtTimeLeft.SceneObject.ActiveSelf == true, 12f);
         yield return Seconds(2.5f);
         yield return Shot("12-hide-round");
         Tap(Key.Escape);
