@@ -22,6 +22,10 @@ public class GameHud : Component
     internal TimeCounterColors _colors = null!;
     internal UiText _txtTimeLeft = null!;
     internal UiImage _imgTimeLeft = null!;
+    /// <summary>The plate behind the time text; it takes whichever of dark or white the text's colour reads best on.</summary>
+    internal UiImage? _timeBadge;
+    public static readonly Color TimeBadgeDark = new(0.06f, 0.05f, 0.1f);
+    public static readonly Color TimeBadgeLight = Color.White;
     internal UiText _txtCoins = null!;
     public UiText totalCoinTxt = null!;
     public SceneObject totalCoinUI = null!;
@@ -120,6 +124,7 @@ public class GameHud : Component
         bool timed = duration > 0f;
         SetActive(_txtTimeLeft.SceneObject, timed);
         SetActive(_imgTimeLeft.Transform.Parent!.SceneObject, timed);
+        if (_timeBadge != null) SetActive(_timeBadge.SceneObject, timed);
         if (!timed) return false;
 
         float remain = MathF.Max(startTime + duration - Engine.Current.Clock.Time, 0f);
@@ -129,6 +134,7 @@ public class GameHud : Component
         var color = s > LastSeconds ? _colors.regular : isGreenTimeRemain ? _colors.green : _colors.pink;
         _imgTimeLeft.Color = color;
         _txtTimeLeft.Color = color;
+        if (_timeBadge != null) _timeBadge.Color = UiContrast.Backdrop(color, TimeBadgeDark, TimeBadgeLight);
         return remain <= 0f;
     }
 

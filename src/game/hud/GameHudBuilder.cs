@@ -33,6 +33,7 @@ public static class GameHudBuilder
         // First, so every widget draws over the stick's invisible area.
         var joystick = JoystickBuilder.Build(inGame.Transform);
         var (bar, fill) = BuildTimeBar(inGame.Transform);
+        var timeBadge = BuildTimeBadge(inGame.Transform);
         var timeText = BuildTimeText(inGame.Transform);
         var (countdown, caption) = BuildCountdown(inGame.Transform);
         var radarIcon = RadarIconBuilder.Build(inGame.Transform);
@@ -46,6 +47,7 @@ public static class GameHudBuilder
         hud._txtTimeToHideLabel = caption;
         hud._colors = colors;
         hud._txtTimeLeft = timeText;
+        hud._timeBadge = timeBadge;
         hud._imgTimeLeft = fill;
         hud._txtCoins = roundCoins;
         hud.totalCoinTxt = totalText;
@@ -102,6 +104,19 @@ public static class GameHudBuilder
         fill.FillMethod = FillMethod.Horizontal;
         fill.RaycastTarget = false;
         return (tray.SceneObject, fill);
+    }
+
+    // An opaque plate under the time text, in the middle of the bar: the text is read against it,
+    // never against the fill of its own colour or the floor.
+    static UiImage BuildTimeBadge(Transform parent)
+    {
+        var badge = UiBuild.Image(parent, "TimeBadge", GameHud.TimeBadgeDark, Top, new Vector2(0f, -TopMargin + 2f),
+            new Vector2(150f, BarHeight + 8f), (BarHeight + 8f) * 0.5f);
+        badge.RaycastTarget = false;
+        badge.BorderWidth = 4f;
+        badge.BorderColor = new Color(1f, 1f, 1f, 0.9f);
+        badge.SceneObject.SetActive(false);
+        return badge;
     }
 
     static UiText BuildTimeText(Transform parent)
