@@ -230,6 +230,29 @@ public sealed class ScreenTour : IWindowLayer
             yield return Shot("20-daily");
         }
         else _skipped.Add("20-daily");
+
+        // The largest text size: every label must still fit its box.
+        if (Features is { } larger && View?.MenuHud is { } m2)
+        {
+            larger.Settings.TextSize = TextSize.Larger;
+            yield return Seconds(0.5f);
+            yield return Shot("21-menu-larger-text");
+            m2.settingsBtn.Click();
+            yield return Seconds(0.8f);
+            yield return Shot("22-settings-larger-text");
+            larger.OpenOptions();
+            yield return Seconds(0.6f);
+            yield return Shot("23-more-options-larger-text");
+            larger.Options.Close();
+            Tap(Key.Escape);
+            yield return Seconds(0.4f);
+            m2.charShopBtn.Click();
+            yield return Seconds(1.2f);
+            yield return Shot("24-shop-larger-text");
+            m2.BackShopBtn.Click();
+            larger.Settings.TextSize = TextSize.Normal;
+            yield return Seconds(0.3f);
+        }
     }
 
     // ---- Steps ----
