@@ -46,7 +46,8 @@ public class EndGameScene : Component
         _gameView?.CameraFollower?.SceneObject.SetActive(false);
         endGameWinUI.SetActive(win);
         endGameLooseUI.SetActive(!win);
-        _tallOnStage = target.Exists() && target.isSeeker;
+        // A seeker stands tall with its weapon up, and a lost hider sits in its cage: both want the far view.
+        _tallOnStage = target.Exists() && (target.isSeeker || !win);
         if (target.Exists())
         {
             target.Transform.Position = playerPostion.Transform.Position;

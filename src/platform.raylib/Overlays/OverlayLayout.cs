@@ -29,7 +29,7 @@ internal readonly struct OverlayLayout
         Card = new RectF((width - cw) * 0.5f, (height - ch) * 0.5f, cw, ch);
         float b = 44f * Scale;
         Close = new RectF(Card.XMax - b - 14f * Scale, Card.Y + 14f * Scale, b, b);
-        float consentHeight = MathF.Min(height - 64f * Scale, 500f * Scale);
+        float consentHeight = MathF.Min(height - 64f * Scale, 540f * Scale);
         ConsentCard = new RectF(Card.X, (height - consentHeight) * 0.5f, cw, consentHeight);
         float bw = (cw - 60f * Scale) * 0.5f, bh = 64f * Scale, by = ConsentCard.YMax - bh - 26f * Scale;
         Decline = new RectF(ConsentCard.X + 20f * Scale, by, bw, bh);
