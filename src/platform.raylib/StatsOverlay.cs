@@ -18,8 +18,10 @@ internal sealed class StatsOverlay : IDisposable
     public void Draw(int width, SceneRenderer? renderer)
     {
         if (!Visible) return;
-        Raylib.DrawRectangle(8, 8, Math.Min(width - 16, 330), 52, new Raylib_cs.Color(20, 16, 40, 170));
-        Raylib.DrawText(_text, 16, 14, 18, Raylib_cs.Color.White);
+        // Halfway down the left edge: the corners hold the settings gear, the coins and the banner.
+        int y = Raylib.GetScreenHeight() / 2 - 26;
+        Raylib.DrawRectangle(8, y, Math.Min(width - 16, 330), 52, new Raylib_cs.Color(20, 16, 40, 170));
+        Raylib.DrawText(_text, 16, y + 6, 18, Raylib_cs.Color.White);
     }
 
     public void Dispose() { }

@@ -241,7 +241,8 @@ public sealed class WindowHost : IDisposable
         }
     }
 
-    static unsafe void SaveScreenshot(string path)
+    /// <summary>Saves what has been drawn of this frame so far as PNG.</summary>
+    public static unsafe void SaveScreenshot(string path)
     {
         try
         {

@@ -12,6 +12,7 @@ public static class GameStartup
         if (options.Seed is int seed) Game.Utilities.MathUtil.Seed(seed);
         Game.Content.GameBootstrap.Start(engine, options);
         if (options.AudioOut is string wav) AudioCapture.Start(engine, wav);
+        if (options.Tour is string tour) Game.Tour.ScreenTour.Install(engine, tour);
         if (options.Autoplay is string mode)
         {
             var report = options.Report != null ? new RoundReport(options.Report) : null;
@@ -28,9 +29,11 @@ public static class GameStartup
     {
         // The computer player takes the devices' place, so the window shows it playing.
         var player = ComputerPlayer.Of(engine);
-        window.AddLayer(player != null ? new ComputerPlayerLayer(player) : new RaylibInputLayer());
+        var tour = Game.Tour.ScreenTour.Of(engine);
+        window.AddLayer(tour != null ? tour : player != null ? new ComputerPlayerLayer(player) : new RaylibInputLayer());
         window.AddLayer(new UiLayer());
         window.AddLayer(new ServiceOverlayLayer());
+        if (tour != null) window.AddLayer(new ScreenCaptureLayer(tour.TakeCapture));
         RaylibAudioDevice.Install(engine);
     }
 

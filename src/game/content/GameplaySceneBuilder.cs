@@ -83,6 +83,7 @@ public static class GameplaySceneBuilder
         follower.Radius = RigRadius;
         follower.ZoomDuration = RigZoomDuration;
         follower.MainCamera = camera;
+        follower.Focus = focus.Transform;
         return follower;
     }
 

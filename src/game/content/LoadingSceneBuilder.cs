@@ -29,22 +29,25 @@ public static class LoadingSceneBuilder
         var glow = UiBuild.Image(canvas.Transform, "Glow", BackdropLow.WithAlpha(0.55f), Bottom, new Vector2(0f, -500f), new Vector2(2600f, 2600f), 1300f);
         glow.RaycastTarget = false;
 
-        BuildBadge(canvas.Transform);
-        var title = UiBuild.Text(canvas.Transform, "Title", "Peekaloo", 190f, Color.White, Centre, new Vector2(0f, 80f), new Vector2(1000f, 260f));
+        // Everything to read or press keeps to the safe area; the backdrop fills the window.
+        var safe = UiBuild.Stretched(canvas.Transform, "Safe");
+        safe.Fit = UiScreenFit.SafeArea;
+        BuildBadge(safe.Transform);
+        var title = UiBuild.Text(safe.Transform, "Title", "Peekaloo", 190f, Color.White, Centre, new Vector2(0f, 80f), new Vector2(1000f, 260f));
         title.Outline = true;
         title.OutlineColor = MetaUi.Ink;
         title.OutlineWidth = 10f;
         title.Shadow = true;
         title.ShadowOffset = new Vector2(0f, -12f);
-        var tagline = UiBuild.Text(canvas.Transform, "Tagline", "Hide. Seek. Giggle.", 60f, MetaUi.Ink, Centre, new Vector2(0f, -90f), new Vector2(900f, 90f));
+        var tagline = UiBuild.Text(safe.Transform, "Tagline", "Hide. Seek. Giggle.", 60f, MetaUi.Ink, Centre, new Vector2(0f, -90f), new Vector2(900f, 90f));
         tagline.ShrinkToFit = true;
 
-        BuildLevelStrip(canvas.Transform);
+        BuildLevelStrip(safe.Transform);
 
-        var slider = UiBuild.Slider(canvas.Transform, "ProgressBar", Bottom, new Vector2(0f, 330f), new Vector2(760f, 56f),
+        var slider = UiBuild.Slider(safe.Transform, "ProgressBar", Bottom, new Vector2(0f, 330f), new Vector2(760f, 56f),
             new Color(0.16f, 0.12f, 0.26f, 0.35f), new Color(0.27f, 0.78f, 0.36f));
         slider.Interactable = false;
-        var caption = UiBuild.Text(canvas.Transform, "LoadingText", "Loading...", 48f, MetaUi.Ink, Bottom, new Vector2(0f, 420f), new Vector2(600f, 70f));
+        var caption = UiBuild.Text(safe.Transform, "LoadingText", "Loading...", 48f, MetaUi.Ink, Bottom, new Vector2(0f, 420f), new Vector2(600f, 70f));
         caption.Bold = true;
 
         var loading = slider.SceneObject.AddComponent<Loading>();

@@ -26,8 +26,8 @@ public static class DesktopFeaturesBuilder
         return features;
     }
 
-    // Under the settings card, which the options panel then opens over.
+    // At the foot of the settings card, inside it; the options panel then opens over it.
     static UiButton MoreOptions(Transform settingsPanel) =>
-        DesktopUi.Button(settingsPanel, MoreOptionsName, "MORE OPTIONS", DesktopUi.Purple, DesktopUi.Centre, new Vector2(0f, -460f),
-            new Vector2(560f, 124f), 50f);
+        DesktopUi.Button(settingsPanel.Find("Card") ?? settingsPanel, MoreOptionsName, "MORE OPTIONS", DesktopUi.Purple, DesktopUi.Bottom,
+            new Vector2(0f, 100f), new Vector2(560f, 124f), 50f);
 }

@@ -39,9 +39,13 @@ internal static class DesktopUi
     /// <summary>A dimmer over everything that catches the pointer, and a cream card in the middle.</summary>
     public static UiImage Card(Transform parent, Vector2 size, Vector2? position = null)
     {
-        var dim = UiBuild.Stretched(parent, "Dim").SceneObject.AddComponent<UiImage>();
+        var dimRect = UiBuild.Stretched(parent, "Dim");
+        dimRect.Fit = UiScreenFit.Screen;
+        var dim = dimRect.SceneObject.AddComponent<UiImage>();
         dim.Color = Dim;
         var card = UiBuild.Image(parent, "Card", Cream, Centre, position ?? Vector2.Zero, size, 60f);
+        // Centred in what the banner leaves.
+        card.Rect.Fit = UiScreenFit.SafeArea;
         card.DropShadow = true;
         card.ShadowOffset = new Vector2(0f, -16f);
         card.BorderWidth = 6f;

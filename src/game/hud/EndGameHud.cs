@@ -48,14 +48,26 @@ public class EndGameHud : Component
         Tween.KillAll(spinPrizeLoose.claimBtn.Transform);
     }
 
+    public const string NoThanksText = "No thanks";
+    public const string ContinueText = "Continue";
+
     void ShowPanel(SceneObject shown, SceneObject hidden, SpinPrize spin)
     {
         shown.SetActive(true);
         coinDetails.SetActive(true);
         hidden.SetActive(false);
+        OfferVideo(shown == winUI ? noThanksBtnWin : noThanksBtnLoose, spin);
         PopIn(shown.Transform);
         PopIn(coinDetails.Transform);
-        Breathe(spin.claimBtn.Transform);
+        if (spin.claimBtn.SceneObject.ActiveSelf) Breathe(spin.claimBtn.Transform);
+    }
+
+    // Multiplying nothing is not worth a video: a round without coins offers only a plain way on.
+    void OfferVideo(UiButton noThanks, SpinPrize spin)
+    {
+        bool worth = (gameHud?.Coins ?? 0) > 0;
+        spin.SceneObject.SetActive(worth);
+        if (noThanks.GetComponentInChildren<UiText>() is { } label) label.Text = worth ? NoThanksText : ContinueText;
     }
 
     // Panels scale in with a little overshoot.

@@ -21,13 +21,9 @@ public static class EndGameHudBuilder
     public static EndGameHud Build(Transform parent, GameHud? gameHud = null)
     {
         var root = UiBuild.Stretched(parent, "EndGameHud");
+        root.Fit = UiScreenFit.SafeArea;
         var hud = root.SceneObject.AddComponent<EndGameHud>();
         hud.gameHud = gameHud;
-
-        // A soft shade behind the lower half keeps the buttons readable over the stage.
-        var shade = UiBuild.Image(root.Transform, "Shade", MetaUi.Ink.WithAlpha(0.28f), UiAnchor.Bottom, new Vector2(0f, 470f),
-            new Vector2(1400f, 940f), 0f);
-        shade.RaycastTarget = false;
 
         var (win, winSpin, winNo) = BuildPanel(root.Transform, "WinUI", "YOU WIN!", "Level complete", MetaUi.Gold,
             new Color(0.86f, 0.45f, 0.05f));
@@ -52,6 +48,15 @@ public static class EndGameHudBuilder
         string subtitle, Color color, Color outline)
     {
         var panel = UiBuild.Stretched(parent, name);
+        // A soft shade behind the lower half keeps the buttons readable over the stage; it comes up
+        // with the panel, so the stage's first moment is not a dark band alone.
+        var screen = UiBuild.Stretched(panel.Transform, "ShadeArea");
+        screen.Fit = UiScreenFit.Screen;
+        var shade = UiBuild.Image(screen.Transform, "Shade", MetaUi.Ink.WithAlpha(0.28f), UiAnchor.Bottom, Vector2.Zero, Vector2.Zero, 0f);
+        shade.Rect.AnchorMin = Vector2.Zero;
+        shade.Rect.AnchorMax = new Vector2(1f, 0.5f);
+        shade.Rect.Pivot = new Vector2(0.5f, 0f);
+        shade.RaycastTarget = false;
         BuildBanner(panel.Transform, title, subtitle, color, outline);
         var spin = SpinPrizeBuilder.Build(panel.Transform, new Vector2(0f, BarY), new Vector2(0f, ClaimY));
         var noThanks = MetaUi.TextButton(panel.Transform, "NoThanksBtn", "No thanks", UiAnchor.Bottom, new Vector2(0f, NoThanksY),

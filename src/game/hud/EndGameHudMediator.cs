@@ -147,8 +147,6 @@ public class EndGameHudMediator : Mediator<EndGameHud>
         var hud = Hud;
         hud.totalCoin = Game.Config.CoinBalance.Add(hud.totalCoin, coins);
         if (SaveManager.instance.Exists()) SaveManager.instance.SetCoin(hud.totalCoin);
-        hud.totalCoinTxt.Text = HudTexts.Decimal(hud.totalCoin);
-        hud.labelCoinUI.SetActive(false);
-        hud.totalCoinUI.SetActive(true);
+        hud.ShowTotal();
     }
 }

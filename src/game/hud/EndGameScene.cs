@@ -26,6 +26,10 @@ public class EndGameScene : Component
     /// <summary>Where the camera stands for the end of a round and for the shops (whose lists cover more of the screen).</summary>
     public Transform? endCameraSpot;
     public Transform? shopCameraSpot;
+    /// <summary>The same places for a seeker, which stands taller with its weapon up.</summary>
+    public Transform? tallEndCameraSpot;
+    public Transform? tallShopCameraSpot;
+    bool _tallOnStage;
 
     public GameView? GameView => _gameView;
 
@@ -42,6 +46,8 @@ public class EndGameScene : Component
         _gameView?.CameraFollower?.SceneObject.SetActive(false);
         endGameWinUI.SetActive(win);
         endGameLooseUI.SetActive(!win);
+        // A seeker stands tall with its weapon up, and a lost hider sits in its cage: both want the far view.
+        _tallOnStage = target.Exists() && (target.isSeeker || !win);
         if (target.Exists())
         {
             target.Transform.Position = playerPostion.Transform.Position;
@@ -98,7 +104,9 @@ public class EndGameScene : Component
         if (StageCamera is null) return;
         bool shown = IsShown;
         if (StageCamera.SceneObject.ActiveSelf != shown) StageCamera.SceneObject.SetActive(shown);
-        var spot = shopUI.ActiveSelf ? shopCameraSpot : endCameraSpot;
+        var spot = shopUI.ActiveSelf
+            ? (Seeker.ActiveSelf ? tallShopCameraSpot ?? shopCameraSpot : shopCameraSpot)
+            : (_tallOnStage ? tallEndCameraSpot ?? endCameraSpot : endCameraSpot);
         if (spot is null) return;
         StageCamera.Transform.Position = spot.Position;
         StageCamera.Transform.Rotation = spot.Rotation;

@@ -29,6 +29,11 @@ public static class EndGameSceneBuilder
     const float ShopModelScreenHeight = 0.81f;
     /// <summary>The middle of a model standing on the podium.</summary>
     static readonly Vector3 ModelCentre = new(0f, StageDecorBuilder.PodiumTop + 0.65f, 0f);
+    // Seekers are about a third taller and raise their weapon overhead: the camera stands farther
+    // back and aims higher, so head and weapon fit under the title and above the list.
+    static readonly Vector3 TallEndCameraOffset = new(0f, 2.3f, -9.4f);
+    static readonly Vector3 TallShopCameraOffset = new(0f, 2.4f, -10.6f);
+    static readonly Vector3 TallModelCentre = new(0f, StageDecorBuilder.PodiumTop + 1f, 0f);
 
     /// <summary>Builds the stage as a root object of the scene being built, or under <paramref name="parent"/>.</summary>
     public static EndGameScene Build(Transform? parent = null)
@@ -54,8 +59,10 @@ public static class EndGameSceneBuilder
         scene.Hider = hider;
         scene.Seeker = seeker;
         scene.StageCamera = camera;
-        scene.endCameraSpot = CameraSpot(root.Transform, "EndCameraSpot", EndCameraOffset, EndModelScreenHeight);
-        scene.shopCameraSpot = CameraSpot(root.Transform, "ShopCameraSpot", ShopCameraOffset, ShopModelScreenHeight);
+        scene.endCameraSpot = CameraSpot(root.Transform, "EndCameraSpot", EndCameraOffset, EndModelScreenHeight, ModelCentre);
+        scene.shopCameraSpot = CameraSpot(root.Transform, "ShopCameraSpot", ShopCameraOffset, ShopModelScreenHeight, ModelCentre);
+        scene.tallEndCameraSpot = CameraSpot(root.Transform, "TallEndCameraSpot", TallEndCameraOffset, EndModelScreenHeight, TallModelCentre);
+        scene.tallShopCameraSpot = CameraSpot(root.Transform, "TallShopCameraSpot", TallShopCameraOffset, ShopModelScreenHeight, TallModelCentre);
         scene.previewTxt = BuildPreviewNotice(parent);
 
         win.SetActive(false);
@@ -81,13 +88,13 @@ public static class EndGameSceneBuilder
     /// A camera place at <paramref name="offset"/> from the stage, tilted so that the middle of the
     /// podium's model shows at <paramref name="screenHeight"/> of the picture (0 bottom, 1 top).
     /// </summary>
-    static Transform CameraSpot(Transform stage, string name, Vector3 offset, float screenHeight)
+    static Transform CameraSpot(Transform stage, string name, Vector3 offset, float screenHeight, Vector3 modelCentre)
     {
         var o = new SceneObject(name, stage);
         o.Transform.LocalPosition = offset;
         float halfView = CameraFieldOfView * 0.5f * MathEx.Deg2Rad;
         float aboveCentre = MathF.Atan((screenHeight * 2f - 1f) * MathF.Tan(halfView));
-        var toModel = ModelCentre - offset;
+        var toModel = modelCentre - offset;
         float ahead = MathF.Sqrt(toModel.X * toModel.X + toModel.Z * toModel.Z);
         float pitch = MathF.Atan2(toModel.Y, ahead) - aboveCentre;
         var look = offset + new Vector3(toModel.X, 0f, toModel.Z) / ahead + new Vector3(0f, MathF.Tan(pitch), 0f);

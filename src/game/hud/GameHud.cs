@@ -11,7 +11,8 @@ using Peekaloo.Engine.UI;
 public class GameHud : Component
 {
     static readonly Vector3 CoinsPulseScale = new(1.2f);
-    static readonly Vector3 CountdownPulseScale = new(2f);
+    // A pop that stays clear of the caption above the number.
+    static readonly Vector3 CountdownPulseScale = new(1.3f, 1.3f, 1f);
     const float PulseSeconds = 0.25f;
     const float CountdownFadeSeconds = 1f;
     const int LastSeconds = 10;
@@ -21,12 +22,18 @@ public class GameHud : Component
     internal TimeCounterColors _colors = null!;
     internal UiText _txtTimeLeft = null!;
     internal UiImage _imgTimeLeft = null!;
+    /// <summary>The plate behind the time text; it takes whichever of dark or white the text's colour reads best on.</summary>
+    internal UiImage? _timeBadge;
+    public static readonly Color TimeBadgeDark = new(0.06f, 0.05f, 0.1f);
+    public static readonly Color TimeBadgeLight = Color.White;
     internal UiText _txtCoins = null!;
     public UiText totalCoinTxt = null!;
     public SceneObject totalCoinUI = null!;
     public SceneObject labelCoinUI = null!;
     public Joystick Joystick = null!;
     public UiRect TrRadarIcon = null!;
+    /// <summary>The "YOU" pointer over the player's unit at the start of a round.</summary>
+    public PlayerPointer? PlayerPointer;
     public SceneObject inGameUI = null!;
     int _roundedTime;
     internal int _coins;
@@ -83,18 +90,29 @@ public class GameHud : Component
             else
             {
                 Tween.Fade(_txtTimeToHide, 0f, CountdownFadeSeconds);
-                Tween.Fade(_txtTimeToHideLabel, 0f, CountdownFadeSeconds);
+                // Gone for good once faded: a cached outlined label must not linger at full strength.
+                Tween.Fade(_txtTimeToHideLabel, 0f, CountdownFadeSeconds).OnComplete(_hideCountdown ??= HideCountdown);
             }
         }
     }
 
     protected override void OnFirstFrame()
     {
+        totalCoin = 0;
+        ShowTotal();
+    }
+
+    /// <summary>
+    /// Puts the coin total back in place of the round's counter and shows the saved balance, which is
+    /// the truth wherever the round ended (won, lost, or given up from the pause panel).
+    /// </summary>
+    public void ShowTotal()
+    {
         var save = SaveManager.instance;
-        totalCoin = save.Exists() ? save.GetCoin() : 0;
+        if (save != null && save.Exists()) totalCoin = save.GetCoin();
         totalCoinTxt.Text = HudTexts.Decimal(totalCoin);
-        labelCoinUI.SetActive(false);
-        totalCoinUI.SetActive(true);
+        SetActive(labelCoinUI, false);
+        SetActive(totalCoinUI, true);
     }
 
     /// <summary>
@@ -106,6 +124,7 @@ public class GameHud : Component
         bool timed = duration > 0f;
         SetActive(_txtTimeLeft.SceneObject, timed);
         SetActive(_imgTimeLeft.Transform.Parent!.SceneObject, timed);
+        if (_timeBadge != null) SetActive(_timeBadge.SceneObject, timed);
         if (!timed) return false;
 
         float remain = MathF.Max(startTime + duration - Engine.Current.Clock.Time, 0f);
@@ -115,7 +134,16 @@ public class GameHud : Component
         var color = s > LastSeconds ? _colors.regular : isGreenTimeRemain ? _colors.green : _colors.pink;
         _imgTimeLeft.Color = color;
         _txtTimeLeft.Color = color;
+        if (_timeBadge != null) _timeBadge.Color = UiContrast.Backdrop(color, TimeBadgeDark, TimeBadgeLight);
         return remain <= 0f;
+    }
+
+    Action? _hideCountdown;
+
+    void HideCountdown()
+    {
+        SetActive(_txtTimeToHide.SceneObject, false);
+        SetActive(_txtTimeToHideLabel.SceneObject, false);
     }
 
     // Up and back down again: two plays, the second reversed.

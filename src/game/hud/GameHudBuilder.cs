@@ -18,10 +18,12 @@ public static class GameHudBuilder
     const float CoinPillHeight = 86f;
 
     static readonly Color Tray = new(0.12f, 0.1f, 0.22f, 0.55f);
+    static readonly Color PointerColor = new(1f, 0.62f, 0.1f);
 
     public static GameHud Build(Transform parent)
     {
         var root = UiBuild.Stretched(parent, "GameHud");
+        root.Fit = UiScreenFit.SafeArea;
         var colors = root.SceneObject.AddComponent<TimeCounterColors>();
         colors.regular = Color.White;
         colors.green = new Color(0.36f, 0.9f, 0.38f);
@@ -31,9 +33,11 @@ public static class GameHudBuilder
         // First, so every widget draws over the stick's invisible area.
         var joystick = JoystickBuilder.Build(inGame.Transform);
         var (bar, fill) = BuildTimeBar(inGame.Transform);
+        var timeBadge = BuildTimeBadge(inGame.Transform);
         var timeText = BuildTimeText(inGame.Transform);
         var (countdown, caption) = BuildCountdown(inGame.Transform);
         var radarIcon = RadarIconBuilder.Build(inGame.Transform);
+        var pointer = BuildPlayerPointer(inGame.Transform);
 
         var (labelCoins, roundCoins) = BuildCoinPill(root.Transform, "LabelCoinUI");
         var (totalCoins, totalText) = BuildCoinPill(root.Transform, "TotalCoinUI");
@@ -43,6 +47,7 @@ public static class GameHudBuilder
         hud._txtTimeToHideLabel = caption;
         hud._colors = colors;
         hud._txtTimeLeft = timeText;
+        hud._timeBadge = timeBadge;
         hud._imgTimeLeft = fill;
         hud._txtCoins = roundCoins;
         hud.totalCoinTxt = totalText;
@@ -50,12 +55,38 @@ public static class GameHudBuilder
         hud.labelCoinUI = labelCoins;
         hud.Joystick = joystick;
         hud.TrRadarIcon = radarIcon;
+        hud.PlayerPointer = pointer;
         hud.inGameUI = inGame.SceneObject;
         bar.SetActive(false);
         timeText.SceneObject.SetActive(false);
         labelCoins.SetActive(false);
         inGame.SceneObject.SetActive(false);
         return hud;
+    }
+
+    // A "YOU" pill with a tip under it; its pivot is the tip, which the pointer puts over the unit's head.
+    static PlayerPointer BuildPlayerPointer(Transform parent)
+    {
+        var rect = UiBuild.Rect(parent, "PlayerPointer", Centre, Vector2.Zero, new Vector2(170f, 120f), new Vector2(0.5f, 0f));
+        var pointer = rect.SceneObject.AddComponent<PlayerPointer>();
+        var tip = UiBuild.Image(rect.Transform, "Tip", PointerColor, Bottom, new Vector2(0f, 22f), new Vector2(40f, 40f), 6f);
+        tip.Transform.LocalEulerAngles = new Vector3(0f, 0f, 45f);
+        tip.RaycastTarget = false;
+        var pill = UiBuild.Image(rect.Transform, "Pill", PointerColor, Top, new Vector2(0f, -42f), new Vector2(170f, 84f), 42f);
+        pill.BorderWidth = 5f;
+        pill.BorderColor = Color.White;
+        pill.DropShadow = true;
+        pill.RaycastTarget = false;
+        var label = UiBuild.Label(pill.Transform, PlayerPointer.Text, 50f, Color.White);
+        label.Outline = true;
+        label.OutlineColor = MetaUi.Ink;
+        label.Wrap = false;
+        label.ShrinkToFit = true;
+        pointer.Label = label;
+        pointer.Pill = pill;
+        pointer.Tip = tip;
+        rect.SceneObject.SetActive(false);
+        return pointer;
     }
 
     // A dark tray with the remaining time as a fill that shrinks toward the left.
@@ -75,6 +106,19 @@ public static class GameHudBuilder
         return (tray.SceneObject, fill);
     }
 
+    // An opaque plate under the time text, in the middle of the bar: the text is read against it,
+    // never against the fill of its own colour or the floor.
+    static UiImage BuildTimeBadge(Transform parent)
+    {
+        var badge = UiBuild.Image(parent, "TimeBadge", GameHud.TimeBadgeDark, Top, new Vector2(0f, -TopMargin + 2f),
+            new Vector2(150f, BarHeight + 8f), (BarHeight + 8f) * 0.5f);
+        badge.RaycastTarget = false;
+        badge.BorderWidth = 4f;
+        badge.BorderColor = new Color(1f, 1f, 1f, 0.9f);
+        badge.SceneObject.SetActive(false);
+        return badge;
+    }
+
     static UiText BuildTimeText(Transform parent)
     {
         var text = UiBuild.Text(parent, "TimeLeft", "0:00", 46f, Color.White, Top, new Vector2(0f, -TopMargin + 2f),
@@ -87,7 +131,7 @@ public static class GameHudBuilder
 
     static (UiText number, UiText caption) BuildCountdown(Transform parent)
     {
-        var caption = UiBuild.Text(parent, "TimeToHideLabel", "", 92f, Color.White, Centre, new Vector2(0f, 430f), new Vector2(960f, 130f));
+        var caption = UiBuild.Text(parent, "TimeToHideLabel", "", 92f, Color.White, Centre, new Vector2(0f, 500f), new Vector2(960f, 130f));
         caption.Outline = true;
         caption.OutlineColor = MetaUi.Ink;
         caption.OutlineWidth = 7f;

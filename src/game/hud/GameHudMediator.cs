@@ -23,6 +23,10 @@ public class GameHudMediator : Mediator<GameHud>
     [Inject] GameManager _gameManager = null!;
     readonly bool _isHided;
     float _startTime;
+    SceneObject? _ring;
+
+    /// <summary>Seconds the "YOU" pointer stays up after the countdown has begun.</summary>
+    public const float PointerSeconds = 3f;
 
     public GameHudMediator(bool isHided) => _isHided = isHided;
 
@@ -42,13 +46,30 @@ public class GameHudMediator : Mediator<GameHud>
         hud.totalCoinUI.SetActive(false);
         hud.Coins = 0;
         _gameManager.COINS_COLLECTED += OnCoinsCollected;
+        MarkPlayer(d);
     }
 
     protected override void Hide()
     {
         Tween.KillAll(_view);
         _gameManager.COINS_COLLECTED -= OnCoinsCollected;
+        _view.PlayerPointer?.Hide();
+        if (_ring.Exists()) SceneObject.Destroy(_ring!);
+        _ring = null;
         _timer.POST_TICK -= TimerOnPOST_TICK;
+        // A round left early (pause, menu) never reaches the end screen's credit: the menu still shows the total.
+        _view.ShowTotal();
+    }
+
+    // The player's own unit: a ring under it for the whole round, a "YOU" pointer while the round starts.
+    void MarkPlayer(float countdown)
+    {
+        // The unit the round's camera follows: in a seek round the player's controller comes only after
+        // the countdown, but the unit is the player's from the start.
+        var unit = Engine.Current.FindFirst<GameView>()?.CameraFollower?.player ?? _gameManager.Player?.View.SceneObject;
+        if (!unit.Exists()) return;
+        _ring = PlayerRingBuilder.Attach(unit!);
+        _view.PlayerPointer?.Show(unit!.Transform, MathF.Max(PointerSeconds, countdown));
     }
 
     /// <summary>The countdown is over: the round clock starts now.</summary>

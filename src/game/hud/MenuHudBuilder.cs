@@ -27,6 +27,7 @@ public static class MenuHudBuilder
     public static MenuHud Build(Transform parent)
     {
         var root = UiBuild.Stretched(parent, "MenuHud");
+        root.Fit = UiScreenFit.SafeArea;
         var hud = root.SceneObject.AddComponent<MenuHud>();
 
         var middle = UiBuild.Stretched(root.Transform, "MiddleScreenElements");
@@ -59,8 +60,13 @@ public static class MenuHudBuilder
     static SceneObject BuildPromotedApp(Transform parent)
     {
         var slot = UiBuild.Rect(parent, PromotedAppSlotName, Right, new Vector2(-150f, 0f), new Vector2(240f, 300f));
-        var card = MoreGamesRandomBuilder.Build(slot.Transform);
+        // The card sits in a holder of its own, which stays shrunk away until there is an app to show.
+        var holder = UiBuild.Stretched(slot.Transform, "Holder");
+        var card = MoreGamesRandomBuilder.Build(holder.Transform);
         card.GetComponent<UiRect>()!.Stretch();
+        var reveal = slot.SceneObject.AddComponent<PromotedAppReveal>();
+        reveal.Card = card;
+        reveal.Holder = holder.Transform;
         return slot.SceneObject;
     }
 
@@ -196,6 +202,7 @@ public static class MenuHudBuilder
     static (SceneObject panel, Transform card) Dialog(Transform parent, string name, float height)
     {
         var dim = UiBuild.Stretched(parent, name);
+        dim.Fit = UiScreenFit.Screen;
         var dimImage = dim.SceneObject.AddComponent<UiImage>();
         dimImage.Color = Dim;
         var card = UiBuild.Image(dim.Transform, "Card", PanelCream, Centre, Vector2.Zero, new Vector2(900f, height), 56f);

@@ -13,6 +13,11 @@ public class UnitsHolderHud : Component
     internal SceneObject[] _greenHolders = [];
     internal SceneObject[] _yellowHolders = [];
     internal UiText _txtOnlyOneLeft = null!;
+    /// <summary>A line under the row saying what a lit figure means.</summary>
+    public UiText Legend = null!;
+    /// <summary>"Wait for a friend to free you!" while the player sits caged and a friend can still come.</summary>
+    public UiText CagedHint = null!;
+    float _legendLeft;
     int _count;
     int _maxCount;
     bool _isGreen;
@@ -44,6 +49,23 @@ public class UnitsHolderHud : Component
             var slot = _greenHolders[i].Transform.Parent;
             if (slot != null) SetActive(slot.SceneObject, i < maxCount);
         }
+    }
+
+    /// <summary>Shows the legend for <paramref name="seconds"/> of game time.</summary>
+    public void ShowLegend(string text, float seconds)
+    {
+        Legend.Text = text;
+        _legendLeft = seconds;
+        SetActive(Legend.SceneObject, seconds > 0f);
+    }
+
+    public void ShowCagedHint(bool shown) => SetActive(CagedHint.SceneObject, shown);
+
+    protected override void OnFrame()
+    {
+        if (_legendLeft <= 0f) return;
+        _legendLeft -= Engine.Current.Clock.DeltaTime;
+        if (_legendLeft <= 0f) SetActive(Legend.SceneObject, false);
     }
 
     static void SetActive(SceneObject target, bool active)

@@ -14,6 +14,9 @@ public static class UnitsHolderHudBuilder
     /// <summary>Enough for the largest levels (eight hiders) with room to spare.</summary>
     public const int DefaultSlots = 10;
     public const string OnlyOneLeftText = "Only one left!";
+    public const string HideLegendText = "A lit figure is a caught hider";
+    public const string SeekLegendText = "A lit figure is a hider you caught";
+    public const string CagedHintText = "Caught! Wait for a friend to free you!";
 
     const float RowTop = 150f;
     const float SlotSize = 58f;
@@ -51,10 +54,29 @@ public static class UnitsHolderHudBuilder
         notice.OutlineColor = MetaUi.Ink;
         notice.OutlineWidth = 5f;
 
+        // What the row means, under it for the first rounds.
+        var legend = UiBuild.Text(root.Transform, "Legend", HideLegendText, 38f, Color.White, new Vector2(0.5f, 1f),
+            new Vector2(0f, -RowTop - 62f), new Vector2(820f, 56f));
+        legend.Outline = true;
+        legend.OutlineColor = MetaUi.Ink;
+        legend.OutlineWidth = 4f;
+        legend.ShrinkToFit = true;
+        legend.Wrap = false;
+        // For a player caught while friends are still free to come.
+        var hint = UiBuild.Text(root.Transform, "CagedHint", CagedHintText, 56f, Yellow, Centre, new Vector2(0f, -260f), new Vector2(960f, 160f));
+        hint.Outline = true;
+        hint.OutlineColor = MetaUi.Ink;
+        hint.OutlineWidth = 6f;
+        hint.ShrinkToFit = true;
+
         var hud = root.SceneObject.AddComponent<UnitsHolderHud>();
         hud._greenHolders = green;
         hud._yellowHolders = yellow;
         hud._txtOnlyOneLeft = notice;
+        hud.Legend = legend;
+        hud.CagedHint = hint;
+        legend.SceneObject.SetActive(false);
+        hint.SceneObject.SetActive(false);
         for (int i = 0; i < slots; i++)
         {
             green[i].SetActive(false);

@@ -58,7 +58,9 @@ public static class MetaUi
     /// <summary>A full-screen dimmer that catches the pointer, with a cream card in the middle.</summary>
     public static UiImage DialogCard(Transform parent, Vector2 size)
     {
-        var dim = UiBuild.Stretched(parent, "Dim").SceneObject.AddComponent<UiImage>();
+        var dimRect = UiBuild.Stretched(parent, "Dim");
+        dimRect.Fit = UiScreenFit.Screen;
+        var dim = dimRect.SceneObject.AddComponent<UiImage>();
         dim.Color = Dim;
         var card = UiBuild.Image(parent, "Card", Cream, Centre, Vector2.Zero, size, 56f);
         card.DropShadow = true;

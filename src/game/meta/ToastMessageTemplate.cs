@@ -21,6 +21,8 @@ public static class ToastMessageTemplate
             new Vector2(0.5f, 0f), new Vector2(0.5f, 100f), new Vector2(820f, 128f), cornerRadius: 64f);
         pill.DropShadow = true;
         pill.RaycastTarget = false;
+        // Above the banner, not under it.
+        pill.Rect.Fit = UiScreenFit.SafeArea;
         var text = UiBuild.Label(pill.Transform, "", 50f, Color.White);
         text.Rect.Stretch(40f, 8f, 40f, 8f);
         text.ShrinkToFit = true;

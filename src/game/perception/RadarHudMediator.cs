@@ -54,7 +54,8 @@ public class RadarHudMediator : Mediator<GameHud>
         }
         var screen = Engine.Current.Screen;
         // The window may be resized during a round; the arrow keeps to the window's edge.
-        if (screen.Width != _screenWidth || screen.Height != _screenHeight) ComputeBounds();
+        // The window may be resized and a banner come or go during a round: the bounds follow each frame.
+        ComputeBounds();
         float w = _screenWidth, h = _screenHeight;
         var c = new Vector2(w * 0.5f, h * 0.5f);
 
@@ -92,10 +93,13 @@ public class RadarHudMediator : Mediator<GameHud>
         _screenWidth = screen.Width;
         _screenHeight = screen.Height;
         var size = IconPixelSize();
-        _minX = size.X * 0.5f;
-        _maxX = _screenWidth - size.X * 0.5f;
-        _minY = size.Y * 0.5f;
-        _maxY = _screenHeight - size.Y * 0.5f;
+        // Inside the safe area: never under the banner or against the window's edge.
+        var safe = Engine.Current.Get<UiSystem>().SafeArea.PixelRect;
+        if (safe.Width <= 0f || safe.Height <= 0f) safe = new RectF(0f, 0f, _screenWidth, _screenHeight);
+        _minX = safe.X + size.X * 0.5f;
+        _maxX = safe.XMax - size.X * 0.5f;
+        _minY = safe.Y + size.Y * 0.5f;
+        _maxY = safe.YMax - size.Y * 0.5f;
     }
 
     Vector2 IconPixelSize()

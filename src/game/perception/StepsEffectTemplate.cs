@@ -14,9 +14,10 @@ public static class StepsEffectTemplate
     public const string Name = "StepsEffect";
     public const float Lifetime = 2f;
 
-    const float PrintWidth = 0.15f;
+    const float PrintWidth = 0.19f;
     const float PrintAspect = 1.7f;
-    static readonly Color PrintColor = new(0.16f, 0.11f, 0.18f, 0.62f);
+    // Near-black and nearly opaque: the floors are light pastels, where a pale print got lost.
+    static readonly Color PrintColor = new(0.12f, 0.08f, 0.16f, 0.9f);
 
     public static Template Create() => new(Name, Build);
 
@@ -29,8 +30,8 @@ public static class StepsEffectTemplate
 
         var prints = new SceneObject("Prints", root.Transform);
         prints.Transform.LocalEulerAngles = new Vector3(-90f, 0f, 0f);
-        Print(prints.Transform, "Left", new Vector3(-0.1f, 0f, -0.09f));
-        Print(prints.Transform, "Right", new Vector3(0.1f, 0f, 0.09f));
+        Print(prints.Transform, "Left", new Vector3(-0.11f, 0f, -0.1f));
+        Print(prints.Transform, "Right", new Vector3(0.11f, 0f, 0.1f));
         return root;
     }
 

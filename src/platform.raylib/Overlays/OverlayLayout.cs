@@ -12,6 +12,8 @@ internal readonly struct OverlayLayout
 {
     public readonly float Scale;
     public readonly RectF Card;
+    /// <summary>The consent dialog's card: only as tall as its title, text and buttons need.</summary>
+    public readonly RectF ConsentCard;
     public readonly RectF Close;
     public readonly RectF Accept;
     public readonly RectF Decline;
@@ -22,23 +24,20 @@ internal readonly struct OverlayLayout
         _width = width;
         _height = height;
         // Laid out for a 540-wide portrait window and scaled with it.
-        Scale = MathF.Max(0.5f, MathF.Min(width / 540f, height / 960f));
+        Scale = BannerPlacement.Scale(width, height);
         float cw = MathF.Min(width - 32f * Scale, 480f * Scale), ch = MathF.Min(height - 64f * Scale, 640f * Scale);
         Card = new RectF((width - cw) * 0.5f, (height - ch) * 0.5f, cw, ch);
         float b = 44f * Scale;
         Close = new RectF(Card.XMax - b - 14f * Scale, Card.Y + 14f * Scale, b, b);
-        float bw = (cw - 60f * Scale) * 0.5f, bh = 64f * Scale, by = Card.YMax - bh - 26f * Scale;
-        Decline = new RectF(Card.X + 20f * Scale, by, bw, bh);
-        Accept = new RectF(Card.XMax - 20f * Scale - bw, by, bw, bh);
+        float consentHeight = MathF.Min(height - 64f * Scale, 540f * Scale);
+        ConsentCard = new RectF(Card.X, (height - consentHeight) * 0.5f, cw, consentHeight);
+        float bw = (cw - 60f * Scale) * 0.5f, bh = 64f * Scale, by = ConsentCard.YMax - bh - 26f * Scale;
+        Decline = new RectF(ConsentCard.X + 20f * Scale, by, bw, bh);
+        Accept = new RectF(ConsentCard.XMax - 20f * Scale - bw, by, bw, bh);
     }
 
     /// <summary>A banner's place: its size in points scaled to the window, centred at its edge.</summary>
-    public RectF Banner(BannerPresentation banner)
-    {
-        float w = MathF.Min(banner.Size.Width * Scale * 1.4f, _width), h = banner.Size.Height * Scale * 1.4f;
-        float y = banner.Position == AdPosition.Top ? 0f : _height - h;
-        return new RectF((_width - w) * 0.5f, y, w, h);
-    }
+    public RectF Banner(BannerPresentation banner) => BannerPlacement.Rect(banner.Size, banner.Position, _width, _height);
 
     public static bool Contains(RectF r, float x, float y) => x >= r.X && x <= r.XMax && y >= r.Y && y <= r.YMax;
 }

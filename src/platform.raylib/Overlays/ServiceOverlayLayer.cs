@@ -15,6 +15,8 @@ namespace Peekaloo.Engine.Window;
 public sealed class ServiceOverlayLayer : IWindowLayer, IDisposable
 {
     static readonly Color Shade = new(0.04f, 0.03f, 0.1f, 0.82f);
+    // Lighter behind the consent card, so the game the player is about to play shows through.
+    static readonly Color ConsentShade = new(0.04f, 0.03f, 0.1f, 0.45f);
     static readonly Color CardColor = new(1f, 0.98f, 0.94f);
     static readonly Color Ink = new(0.16f, 0.12f, 0.26f);
     static readonly Color Faint = new(0.5f, 0.47f, 0.6f);
@@ -164,14 +166,16 @@ public sealed class ServiceOverlayLayer : IWindowLayer, IDisposable
         var b = layout.Close;
         bool canClose = ad.CanClose;
         UiShapes.RoundedRect(b.X, b.Y, b.Width, b.Height, b.Width * 0.5f, canClose ? Stop : Greyed);
-        _title.Centred("X", b.X + b.Width * 0.5f, b.Y + b.Height * 0.22f, b.Height * 0.6f, Color.White);
+        // Until it can be closed, the button counts down the seconds left instead of showing a cross.
+        string mark = canClose || ad.ShowsCountdown ? "X" : _numbers[Math.Clamp(ad.RemainingWholeSeconds, 0, _numbers.Length - 1)];
+        _title.Centred(mark, b.X + b.Width * 0.5f, b.Y + b.Height * 0.22f, b.Height * 0.6f, Color.White);
     }
 
     void DrawConsent(in OverlayLayout layout, ConsentDialog dialog, int width, int height)
     {
         float s = layout.Scale;
-        RL.Raylib.DrawRectangle(0, 0, width, height, UiShapes.ToRl(Shade));
-        var c = layout.Card;
+        RL.Raylib.DrawRectangle(0, 0, width, height, UiShapes.ToRl(ConsentShade));
+        var c = layout.ConsentCard;
         UiShapes.SoftShadow(c.X, c.Y + 10f * s, c.Width, c.Height, 36f * s, 24f * s, new Color(0f, 0f, 0f, 0.35f));
         UiShapes.RoundedRect(c.X, c.Y, c.Width, c.Height, 36f * s, CardColor);
         UiShapes.RoundedRect(c.X, c.Y, c.Width, 110f * s, 36f * s, PrimaryAccent);

@@ -47,6 +47,8 @@ public static class UiBuild
         t.Text = text;
         t.FontSize = fontSize;
         t.Color = color;
+        // Every label fits its box, at every text size: it shrinks before it spills.
+        t.ShrinkToFit = true;
         return t;
     }
 
@@ -58,6 +60,7 @@ public static class UiBuild
         t.Text = text;
         t.FontSize = fontSize;
         t.Color = color;
+        t.ShrinkToFit = true;
         return t;
     }
 

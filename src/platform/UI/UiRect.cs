@@ -36,6 +36,12 @@ public sealed class UiRect : Component
     /// <summary>Size added to the span between the anchors (with both anchors together, the size itself).</summary>
     public Vector2 SizeDelta { get => _sizeDelta; set { _sizeDelta = value; Replace(); } }
 
+    /// <summary>
+    /// Lay out in the safe area or the whole window instead of the parent's rectangle (anchors, position
+    /// and size then apply inside that).
+    /// </summary>
+    public UiScreenFit Fit { get; set; }
+
     /// <summary>Children are cut to this rectangle, for drawing and for the pointer (scroll views).</summary>
     public bool ClipChildren { get; set; }
 

@@ -36,6 +36,8 @@ public sealed class UiScrollView : Component, IUiDragHandler, IUiScrollHandler
     public bool Inertia { get; set; } = true;
     /// <summary>Share of the glide speed left after one second.</summary>
     public float DecelerationRate { get; set; } = 0.135f;
+    /// <summary>Keyboard and gamepad focus moving onto a control in the content scrolls it into view.</summary>
+    public bool FollowFocus { get; set; }
     /// <summary>Canvas units per wheel notch.</summary>
     public float ScrollSensitivity { get; set; } = 80f;
     public Vector2 Velocity { get; private set; }
@@ -148,6 +150,9 @@ public sealed class UiScrollView : Component, IUiDragHandler, IUiScrollHandler
             if (!float.IsNaN(p.X)) SetNormalized(0, p.X);
             if (!float.IsNaN(p.Y)) SetNormalized(1, p.Y);
         }
+        if (FollowFocus && !_dragging && Content.Exists() && Engine.Current.Get<UiSystem>().Focus is { RingVisible: true, Current: { } focused }
+            && IsInside(focused.Transform, Content!.Transform) && focused.GetComponent<UiRect>() is { } shown)
+            Reveal(shown);
         if (!_dragging && Inertia && Velocity != Vector2.Zero && dt > 0f)
         {
             MoveBy(Velocity * dt);
@@ -155,6 +160,31 @@ public sealed class UiScrollView : Component, IUiDragHandler, IUiScrollHandler
             if (Velocity.LengthSquared() < 1f) Velocity = Vector2.Zero;
         }
         ShowOnBars();
+    }
+
+    /// <summary>Scrolls as little as needed for <paramref name="child"/> (inside the content) to be wholly in view.</summary>
+    public void Reveal(UiRect child)
+    {
+        var v = Viewport.ScreenRect;
+        var c = child.ScreenRect;
+        if (Vertical)
+        {
+            if (c.YMax > v.YMax) MoveAxis(1, ToViewUnits(new Vector2(0f, c.YMax), new Vector2(0f, v.YMax)).Y);
+            else if (c.Y < v.Y) MoveAxis(1, ToViewUnits(new Vector2(0f, c.Y), new Vector2(0f, v.Y)).Y);
+        }
+        if (Horizontal)
+        {
+            if (c.XMax > v.XMax) MoveAxis(0, ToViewUnits(new Vector2(c.XMax, 0f), new Vector2(v.XMax, 0f)).X);
+            else if (c.X < v.X) MoveAxis(0, ToViewUnits(new Vector2(c.X, 0f), new Vector2(v.X, 0f)).X);
+        }
+        ShowOnBars();
+    }
+
+    static bool IsInside(Transform t, Transform ancestor)
+    {
+        for (var p = t.Parent; p != null; p = p.Parent)
+            if (p == ancestor) return true;
+        return false;
     }
 
     Vector2 ToViewUnits(Vector2 screenFrom, Vector2 screenTo)

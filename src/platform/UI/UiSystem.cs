@@ -17,6 +17,7 @@ public sealed class UiSystem
     readonly List<UiScrollView> _scrollViews = new();
     readonly UiPointerRouter _pointer = new();
     int _serial;
+    int _width, _height;
 
     public UiSystem() : this(Engine.Current) { }
 
@@ -28,6 +29,9 @@ public sealed class UiSystem
     }
 
     public UiFocus Focus { get; } = new();
+
+    /// <summary>Where screens lay out: the window minus its margin and the banner (see <see cref="UiScreenFit"/>).</summary>
+    public UiSafeArea SafeArea { get; } = new();
 
     /// <summary>Where the UI reads touches, mouse and keys (the joystick reads the same source).</summary>
     public InputState Input => _input;
@@ -111,6 +115,9 @@ public sealed class UiSystem
     public void LayOut(int width, int height)
     {
         LayoutCount++;
+        _width = width;
+        _height = height;
+        SafeArea.Update(_engine, width, height);
         _drawOrder.Clear();
         _scrollViews.Clear();
         for (int i = 0; i < _registered.Count; i++)
@@ -176,7 +183,7 @@ public sealed class UiSystem
         Matrix4x4 world;
         if (parentRect is { } pr)
         {
-            if (rect != null) rect.LayOut(pr);
+            if (rect != null) rect.LayOut(rect.Fit == UiScreenFit.Parent ? pr : Fitted(rect.Fit, parentWorld, pr));
             local = rect?.LocalRect ?? default;
             var t = o.Transform;
             world = Matrix4x4.CreateScale(t.LocalScale) * Matrix4x4.CreateFromQuaternion(t.LocalRotation)
@@ -234,6 +241,14 @@ public sealed class UiSystem
             if (!child.ActiveSelf || child.IsDestroyed) continue;
             Visit(canvas, child, local, default, childWorld, clip, clipped);
         }
+    }
+
+    /// <summary>The safe area or the window, in the units of a parent drawn with <paramref name="parentWorld"/>.</summary>
+    RectF Fitted(UiScreenFit fit, in Matrix4x4 parentWorld, RectF parent)
+    {
+        if (!Matrix4x4.Invert(parentWorld, out var toParent)) return parent;
+        var pixels = fit == UiScreenFit.SafeArea ? SafeArea.PixelRect : new RectF(0f, 0f, MathF.Max(_width, 1), MathF.Max(_height, 1));
+        return ScreenBounds(pixels, toParent);
     }
 
     static RectF ScreenBounds(RectF r, in Matrix4x4 m)

@@ -11,7 +11,8 @@ namespace Game.UI;
 /// </summary>
 public static class SettingsPanelBuilder
 {
-    static readonly Vector2 CardSize = new(860f, 700f);
+    // Tall enough for the two rows and, at its foot, the desktop's MORE OPTIONS button.
+    static readonly Vector2 CardSize = new(860f, 940f);
     static readonly Vector2 SwitchSize = new(230f, 110f);
     static readonly Color OffGrey = new(0.78f, 0.76f, 0.84f);
 
@@ -26,10 +27,12 @@ public static class SettingsPanelBuilder
         title.Wrap = false;
 
         var settings = parent.SceneObject.AddComponent<SettingUI>();
-        var music = Row(card.Transform, "Sound", 20f, SoundIcon);
-        var haptic = Row(card.Transform, "Vibration", -200f, VibrationIcon);
+        var (music, musicBadge) = Row(card.Transform, "Sound", 20f, SoundIcon);
+        var (haptic, hapticBadge) = Row(card.Transform, "Vibration", -200f, VibrationIcon);
         settings.musicBtn = music.SceneObject;
         settings.hapticBtn = haptic.SceneObject;
+        settings.musicIcon = musicBadge;
+        settings.hapticIcon = hapticBadge;
         music.Clicked.Add(settings.MusicBtnClick);
         haptic.Clicked.Add(settings.HapticBtnClick);
 
@@ -49,16 +52,22 @@ public static class SettingsPanelBuilder
     }
 
     // An icon and a caption on the left, the switch on the right.
-    static UiButton Row(Transform card, string caption, float y, Action<Transform> icon)
+    static (UiButton button, UiImage badge) Row(Transform card, string caption, float y, Action<Transform> icon)
     {
         var row = UiBuild.Image(card, caption + "Row", new Color(1f, 1f, 1f, 0.7f), UiAnchor.Centre, new Vector2(0f, y), new Vector2(740f, 170f), 50f);
         row.RaycastTarget = false;
         var badge = MetaUi.Shape(row.Transform, "Icon", MetaUi.Blue, new Vector2(90f, 0f), new Vector2(110f, 110f), 55f, UiAnchor.Left);
         icon(badge.Transform);
+        // Switched off, the icon is struck through (the settings panel shows it and greys the badge).
+        var slash = MetaUi.Shape(badge.Transform, SettingUI.OffMarkName, Color.White, Vector2.Zero, new Vector2(12f, 104f), 6f);
+        slash.Transform.LocalEulerAngles = new Vector3(0f, 0f, 45f);
+        slash.BorderWidth = 3f;
+        slash.BorderColor = MetaUi.Ink;
+        slash.SceneObject.SetActive(false);
         var text = UiBuild.Text(row.Transform, "Caption", caption, 56f, MetaUi.Ink, UiAnchor.Left, new Vector2(300f, 0f), new Vector2(280f, 80f));
         text.Alignment = TextAlignment.Left;
         text.Wrap = false;
-        return Switch(row.Transform, caption + "Btn");
+        return (Switch(row.Transform, caption + "Btn"), badge);
     }
 
     static UiButton Switch(Transform parent, string name)
@@ -85,9 +94,13 @@ public static class SettingsPanelBuilder
         var k = MetaUi.Shape(track.Transform, "Knob", Color.White, new Vector2(knobRight ? side : -side, 3f), new Vector2(knob, knob), knob * 0.5f);
         k.DropShadow = true;
         k.ShadowOffset = new Vector2(0f, -4f);
-        var text = UiBuild.Text(track.Transform, "Label", label, 40f, Color.White, UiAnchor.Centre, new Vector2(knobRight ? -34f : 34f, 4f),
-            new Vector2(100f, 60f));
+        // The label takes the side the knob leaves free, with a gap, and shrinks rather than touch it.
+        float inner = knob * 0.5f - side + 10f, outer = SwitchSize.X * 0.5f - 16f;
+        float centre = (inner + outer) * 0.5f;
+        var text = UiBuild.Text(track.Transform, "Label", label, 40f, Color.White, UiAnchor.Centre, new Vector2(knobRight ? -centre : centre, 4f),
+            new Vector2(outer - inner, 60f));
         text.Wrap = false;
+        text.ShrinkToFit = true;
     }
 
     // A speaker: a box and a cone with two sound waves.

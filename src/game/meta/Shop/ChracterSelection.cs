@@ -39,6 +39,21 @@ public class ChracterSelection : Component
         ShowPreviewNotice(preview);
     }
 
+    /// <summary>Just bought: the stand shows the skin without the "buy to wear" notice, which no longer holds.</summary>
+    public void ShowBoughtHider(int index)
+    {
+        _endGameScene = Engine.Current.FindFirst<EndGameScene>();
+        _endGameScene?.PreviewHider(index);
+        ShowPreviewNotice(false);
+    }
+
+    public void ShowBoughtSeeker(int index)
+    {
+        _endGameScene = Engine.Current.FindFirst<EndGameScene>();
+        _endGameScene?.PreviewSeeker(index);
+        ShowPreviewNotice(false);
+    }
+
     // The first skin is free: it is worn without ever being bought.
     static bool IsPreview(string prefix, int index) => index != 0 && !SkinUnlocks.IsUnlocked(prefix, index);
 

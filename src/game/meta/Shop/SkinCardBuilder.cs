@@ -35,7 +35,17 @@ public static class SkinCardBuilder
         ring.BorderWidth = 9f;
         ring.BorderColor = Ring;
 
-        var (buy, priceText) = BuildBuyButton(card.Transform, size, locked: price > 0);
+        // Under the price: catches a press on a price the player cannot pay yet, to say so.
+        var refuse = UiBuild.Rect(card.Transform, "RefuseBtn", UiAnchor.Bottom, new Vector2(0f, 50f), new Vector2(size.X - 28f, 70f));
+        refuse.SceneObject.AddComponent<UiImage>().Color = Color.Clear;
+        var refuseButton = refuse.SceneObject.AddComponent<UiButton>();
+        refuse.SceneObject.SetActive(false);
+        var (buy, priceText, coin) = BuildBuyButton(card.Transform, size, locked: price > 0);
+        // Where the price was, once the skin is the player's.
+        var status = MetaUi.Outlined(card.Transform, "StatusTxt", Characters.OwnedText, 34f, Color.White, UiAnchor.Bottom, new Vector2(0f, 50f),
+            new Vector2(size.X - 28f, 56f), MetaUi.Darker(design.Body, 0.55f), 4f);
+        status.ShrinkToFit = true;
+        status.SceneObject.SetActive(false);
 
         var entry = card.SceneObject.AddComponent<Characters>();
         entry.requireCoin = price;
@@ -43,22 +53,25 @@ public static class SkinCardBuilder
         entry.buyBtn = buy;
         entry.selectButton = select;
         entry.selectImage = ring;
+        entry.refuseBtn = refuseButton;
+        entry.coinIcon = coin;
+        entry.statusTxt = status;
         return entry;
     }
 
     // The price with a coin; the lock over the portrait belongs to it, so both go once the skin is bought.
-    static (UiButton button, UiText price) BuildBuyButton(Transform card, Vector2 size, bool locked)
+    static (UiButton button, UiText price, UiImage coin) BuildBuyButton(Transform card, Vector2 size, bool locked)
     {
         var pill = new Vector2(size.X - 28f, 70f);
         var button = UiBuild.Button(card, "BuyBtn", "", BuyColor, UiAnchor.Bottom, new Vector2(0f, 50f), pill);
         var face = button.GetComponent<UiImage>()!;
         face.CornerRadius = pill.Y * 0.5f;
-        CoinIconBuilder.Build(button.Transform, UiAnchor.Left, new Vector2(34f, 3f), 46f);
+        var coin = CoinIconBuilder.Build(button.Transform, UiAnchor.Left, new Vector2(34f, 3f), 46f);
         var price = MetaUi.Outlined(button.Transform, "RequireCoinTxt", "0", 40f, Color.White, UiAnchor.Centre, new Vector2(20f, 4f),
             new Vector2(pill.X - 80f, 56f), MetaUi.Darker(BuyColor, 0.5f), 4f);
         // A free skin is worn without buying: no lock on it, even while its price shows.
         if (locked) Lock(button.Transform, new Vector2(size.X * 0.5f - 42f, size.Y - 78f));
-        return (button, price);
+        return (button, price, coin);
     }
 
     static void Lock(Transform parent, Vector2 position)

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Game.UI;
 using Peekaloo.Engine;
 
@@ -35,6 +36,29 @@ public abstract class SkinShopPanel : Component
         }
         int selected = save.Exists() ? SavedIndex(save) : 0;
         if ((uint)selected < (uint)entries.Length) entries[selected].selectImage.SceneObject.SetActive(true);
+        ShowOwnership(selected);
+    }
+
+    public const string PurchasedText = "Purchased! Tap it to wear it.";
+    public const string NotEnoughText = "Not enough coins";
+
+    /// <summary>A press on a price the player cannot pay: the card shakes and a toast says why.</summary>
+    public void Refuse(int index)
+    {
+        var card = Entries[index].Transform;
+        Tween.KillAll(card);
+        card.LocalScale = Vector3.One;
+        // A quick wobble (flat: UI scales keep z at 1).
+        Tween.Scale(card, new Vector3(1.08f, 0.94f, 1f), 0.07f).SetLoops(4, LoopMode.Yoyo);
+        Toast.ShowToast(NotEnoughText, Toast.POSITION.BOTTOM, Toast.LENGTH.SHORT);
+    }
+
+    // Bought (or free) cards show "WEARING" on the worn one and "OWNED" on the rest.
+    void ShowOwnership(int worn)
+    {
+        var entries = Entries;
+        for (int i = 0; i < entries.Length; i++)
+            if (!entries[i].buyBtn.SceneObject.ActiveSelf || entries[i].requireCoin <= 0) entries[i].ShowOwned(i == worn);
     }
 
     /// <summary>Buys entry <paramref name="index"/>: its price comes off the coin total and the skin stays unlocked.</summary>
@@ -50,6 +74,8 @@ public abstract class SkinShopPanel : Component
             if (SaveManager.instance.Exists()) SaveManager.instance.SetCoin(hud.totalCoin);
         }
         SkinUnlocks.Unlock(KeyPrefix, index);
+        ShowOwnership(SaveManager.instance.Exists() ? SavedIndex(SaveManager.instance) : 0);
+        Toast.ShowToast(PurchasedText, Toast.POSITION.BOTTOM, Toast.LENGTH.SHORT);
     }
 
     /// <summary>Moves the selected marker to entry <paramref name="index"/>.</summary>
@@ -58,5 +84,6 @@ public abstract class SkinShopPanel : Component
         var entries = Entries;
         for (int i = 0; i < entries.Length; i++) entries[i].selectImage.SceneObject.SetActive(false);
         entries[index].selectImage.SceneObject.SetActive(true);
+        ShowOwnership(index);
     }
 }

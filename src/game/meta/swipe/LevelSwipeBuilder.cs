@@ -25,6 +25,8 @@ public static class LevelSwipeBuilder
         int n = sceneNames.Count;
         var root = UiBuild.Rect(parent, "LevelSwipe", anchor, position, new Vector2(ViewWidth, ViewHeight + 60f));
         var viewport = UiBuild.Rect(root.Transform, "Viewport", new Vector2(0.5f, 1f), new Vector2(0f, -ViewHeight * 0.5f), new Vector2(ViewWidth, ViewHeight));
+        // Badges beyond the view are cut off at its edge rather than spilling past the window.
+        viewport.ClipChildren = true;
         var scroll = viewport.SceneObject.AddComponent<UiScrollView>();
         scroll.Horizontal = true;
         scroll.Vertical = false;
@@ -48,8 +50,9 @@ public static class LevelSwipeBuilder
             button.Clicked.Add(() => strip.WhichBtnClicked(button));
         }
 
-        var bar = UiBuild.Scrollbar(root.Transform, "Scrollbar", new Vector2(0.5f, 0f), new Vector2(0f, 16f), new Vector2(520f, 22f),
-            new Color(0.16f, 0.12f, 0.26f, 0.25f), Color.White);
+        // A faint thin scroll mark, so it never reads as a second progress bar on the loading screen.
+        var bar = UiBuild.Scrollbar(root.Transform, "Scrollbar", new Vector2(0.5f, 0f), new Vector2(0f, 20f), new Vector2(360f, 10f),
+            new Color(0.16f, 0.12f, 0.26f, 0.08f), new Color(0.16f, 0.12f, 0.26f, 0.3f));
         scroll.Content = content;
         scroll.HorizontalScrollbar = bar;
 

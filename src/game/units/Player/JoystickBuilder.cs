@@ -30,7 +30,8 @@ public static class JoystickBuilder
             new Vector2(MaxRadius * 2f, MaxRadius * 2f), MaxRadius);
         ring.RaycastTarget = false;
 
-        var dot = UiBuild.Image(circle.Transform, "Dot", Color.White, new Vector2(0.5f, 0.5f), Vector2.Zero,
+        // Translucent, so the player's unit under the finger still shows through the knob.
+        var dot = UiBuild.Image(circle.Transform, "Dot", new Color(1f, 1f, 1f, 0.55f), new Vector2(0.5f, 0.5f), Vector2.Zero,
             new Vector2(KnobSize, KnobSize), KnobSize * 0.5f);
         dot.BottomEdge = 10f;
         dot.BottomEdgeColor = new Color(0.78f, 0.8f, 0.9f);

@@ -61,6 +61,9 @@ public class RadarHudMediatorTests
         _world.Frames(1);
     }
 
+    // The arrow keeps to the safe area, which leaves a margin at the window's edges.
+    static float Margin(float w, float h) => MathF.Round(MathF.Min(w, h) * UiSafeArea.MarginFraction);
+
     static void Near(Vector2 expected, Vector2 actual, float tolerance = 0.01f) =>
         Assert.True(Vector2.Distance(expected, actual) < tolerance, $"expected {expected}, got {actual}");
 
@@ -79,7 +82,7 @@ public class RadarHudMediatorTests
         SeekerAt(40f, 10f);
 
         Assert.True(_icon.SceneObject.ActiveSelf);
-        Near(new Vector2(Width - _half, Height * 0.5f), IconAt);
+        Near(new Vector2(Width - Margin(Width, Height) - _half, Height * 0.5f), IconAt);
         Near(Vector2.UnitX, Pointing, 1e-4f);
         Assert.Equal(270f, _icon.Transform.EulerAngles.Z, 2);
     }
@@ -92,8 +95,8 @@ public class RadarHudMediatorTests
         _world.Frames(1);
 
         Assert.True(_icon.SceneObject.ActiveSelf);
-        Assert.Equal(Height - _half, IconAt.Y, 2);
-        Assert.InRange(IconAt.X, Width * 0.5f, Width - _half);
+        Assert.Equal(Height - Margin(Width, Height) - _half, IconAt.Y, 2);
+        Assert.InRange(IconAt.X, Width * 0.5f, Width - Margin(Width, Height) - _half);
         Assert.True(Pointing.Y > 0.9f && Pointing.X > 0f, $"pointing {Pointing}");
     }
 
@@ -115,7 +118,7 @@ public class RadarHudMediatorTests
         _world.Host.Engine.Screen.Width = 1080;
         _world.Host.Engine.Screen.Height = 1920;
         _world.Frames(2);
-        Assert.Equal(1080f - RadarIconBuilder.IconSize * 0.5f, IconAt.X, 1);
+        Assert.Equal(1080f - Margin(1080f, 1920f) - RadarIconBuilder.IconSize * 0.5f, IconAt.X, 1);
 
         Radar.Unmediate();
         Assert.False(_icon.SceneObject.ActiveSelf);
