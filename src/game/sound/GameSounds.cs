@@ -54,7 +54,7 @@ public sealed class GameSounds : Component
         _cues ??= new RoundCues(_sound);
         FindGame();
         var camera = _view.Exists() ? _view!.CameraFollower?.MainCamera?.Transform : null;
-        _cues.Watch(camera, _config);
+        _cues.Watch(camera, _view.Exists() ? _view!.CameraFollower?.player : null, _config);
         PlayDueCoin();
         UpdateMusic();
     }

@@ -90,9 +90,13 @@ public sealed class RoundCues
         _walker = null;
     }
 
-    /// <summary>One frame's watch. <paramref name="camera"/> is where positional sounds are heard from.</summary>
-    public void Watch(Transform? camera, GameConfig? config)
+    /// <summary>
+    /// One frame's watch. Positional sounds are heard at <paramref name="listener"/> (the followed
+    /// player, if any), from the side <paramref name="camera"/> sees them on.
+    /// </summary>
+    public void Watch(Transform? camera, SceneObject? listener, GameConfig? config)
     {
+        _listener = listener.Exists() ? listener!.Transform.Position : null;
         if (_inRound && _level.Exists())
         {
             if (!_decided) WatchClock();
@@ -228,6 +232,8 @@ public sealed class RoundCues
         return -1;
     }
 
+    Vector3? _listener;
+
     void PlayAt(AudioClip clip, Vector3 position, Transform? camera)
     {
         if (camera is null)
@@ -235,7 +241,7 @@ public sealed class RoundCues
             _sound.PlayEffect(clip);
             return;
         }
-        var (volume, pan) = SoundListener.Place(position, camera.Position, camera.Forward, camera.Right);
+        var (volume, pan) = SoundListener.Place(position, camera.Position, camera.Forward, camera.Right, _listener);
         if (volume > 0.01f) _sound.PlayEffect(clip, volume, pan);
     }
 }

@@ -3,9 +3,11 @@ using System.Numerics;
 namespace Game.Sound;
 
 /// <summary>
-/// Where a sound in the level is heard from the camera: the camera listens at the spot on the floor
-/// it looks at, so a sound there is at full volume and fades out with distance on the floor; the
-/// side follows the camera's right hand, so a sound on the right of the picture comes from the right.
+/// Where a sound in the level is heard from: at the character the camera follows (the player), or
+/// with none at the spot on the floor the camera looks at, so a sound there is at full volume and
+/// fades out with distance on the floor; the side follows the camera's right hand, so a sound on the
+/// right of the picture comes from the right. The camera keeps the level in view near walls, so the
+/// middle of the picture is not always where the player stands.
 /// </summary>
 public static class SoundListener
 {
@@ -27,9 +29,9 @@ public static class SoundListener
     }
 
     /// <summary>Volume (0..1) and side (−1 left .. 1 right) of a sound at <paramref name="source"/>.</summary>
-    public static (float volume, float pan) Place(Vector3 source, Vector3 camera, Vector3 forward, Vector3 right)
+    public static (float volume, float pan) Place(Vector3 source, Vector3 camera, Vector3 forward, Vector3 right, Vector3? listener = null)
     {
-        var focus = Focus(camera, forward);
+        var focus = listener is Vector3 at ? new Vector3(at.X, 0f, at.Z) : Focus(camera, forward);
         float dx = source.X - focus.X, dz = source.Z - focus.Z;
         float distance = MathF.Sqrt(dx * dx + dz * dz);
         float volume = Attenuation(distance);

@@ -100,7 +100,9 @@ public class SoundManager : Component
 
     void OnButtonClicked(UiButton button)
     {
-        if (IsBuyButton(button)) Play(Bank.Purchase);
+        // The press area over an unaffordable price says no instead of clicking.
+        if (CardOf(button) is { } entry && entry.refuseBtn == button) PlayEffect(Bank.Refused);
+        else if (IsBuyButton(button)) Play(Bank.Purchase);
         else PlayClickSound();
     }
 
@@ -109,11 +111,9 @@ public class SoundManager : Component
         if (IsBuyButton(button)) PlayEffect(Bank.Refused);
     }
 
-    static bool IsBuyButton(UiButton button)
-    {
-        var card = button.Transform.Parent;
-        return card != null && card.SceneObject.GetComponent<Characters>() is { } entry && entry.buyBtn == button;
-    }
+    static Characters? CardOf(UiButton button) => button.Transform.Parent?.SceneObject.GetComponent<Characters>();
+
+    static bool IsBuyButton(UiButton button) => CardOf(button) is { } entry && entry.buyBtn == button;
 
     void Play(AudioClip? clip)
     {
