@@ -52,8 +52,17 @@ public sealed class WindowHost : IDisposable
         }
         var flags = (ConfigFlags)0;
         if (Options.Resizable) flags |= ConfigFlags.ResizableWindow;
-        if (Options.Vsync) flags |= ConfigFlags.VSyncHint;
+        // Unpaced runs are for measuring: waiting on the display would hide the work.
+        if (Options.Vsync && Options.TargetFps > 0) flags |= ConfigFlags.VSyncHint;
         if (Options.Antialias) flags |= ConfigFlags.Msaa4xHint;
+        // Without the hint the swap interval is the driver's default, often synced: ask Mesa's and
+        // NVIDIA's drivers for none, so an unpaced run is not held to the display's refresh.
+        if (Options.TargetFps <= 0 && OperatingSystem.IsLinux())
+        {
+            // The drivers read the C environment, which .NET's own setter does not change.
+            SetNativeEnvironment("vblank_mode", "0", 1);
+            SetNativeEnvironment("__GL_SYNC_TO_VBLANK", "0", 1);
+        }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(flags);
         try
@@ -87,6 +96,9 @@ public sealed class WindowHost : IDisposable
         _overlay = new StatsOverlay();
         return true;
     }
+
+    [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "setenv")]
+    static extern int SetNativeEnvironment(string name, string value, int overwrite);
 
     // The player must see this one even with the log off.
     static void Fail(string message)
