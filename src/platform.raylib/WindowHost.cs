@@ -36,6 +36,8 @@ public sealed class WindowHost : IDisposable
     public FrameFigures LastWork { get; private set; }
     public FrameFigures LastInterval { get; private set; }
     public SceneRenderer? Renderer => _renderer;
+    /// <summary>Raised after each frame of <see cref="Run"/> is presented.</summary>
+    public event Action? FramePresented;
 
     /// <summary>Adds a layer; layers run in the order they were added.</summary>
     public void AddLayer(IWindowLayer layer) => _layers.Add(layer);
@@ -169,6 +171,7 @@ public sealed class WindowHost : IDisposable
                 ReportStats();
                 statsStart = end;
             }
+            FramePresented?.Invoke();
             if (last_) break;
             // The close button asks for one more frame, so a screenshot shows the last picture.
             if (Raylib.WindowShouldClose()) closing = true;
@@ -179,7 +182,20 @@ public sealed class WindowHost : IDisposable
         return 0;
     }
 
-    void DrawFrame(Engine engine)
+    /// <summary>
+    /// Draws and presents one frame of the engine as it stands, without running it: for programs that
+    /// step the engine themselves (the benchmark). <paramref name="layers"/> false leaves the layers out.
+    /// </summary>
+    public void DrawOnly(Engine engine, bool layers = true)
+    {
+        if (!_open) return;
+        engine.Screen.Width = Raylib.GetScreenWidth();
+        engine.Screen.Height = Raylib.GetScreenHeight();
+        DrawFrame(engine, layers);
+        Raylib.EndDrawing();
+    }
+
+    void DrawFrame(Engine engine, bool layers = true)
     {
         int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
         Raylib.BeginDrawing();
@@ -189,6 +205,7 @@ public sealed class WindowHost : IDisposable
             try { _renderer.Draw(engine, w, h); }
             catch (Exception e) { EngineLog.Exception(e); }
         }
+        if (!layers) return;
         for (int i = 0; i < _layers.Count; i++) Guard(_layers[i], engine, before: false, w, h);
         _overlay?.Draw(w, _renderer);
     }
@@ -280,7 +297,7 @@ public sealed class WindowHost : IDisposable
         }
     }
 
-    internal static Raylib_cs.Color ToRaylib(Color c) =>
+    public static Raylib_cs.Color ToRaylib(Color c) =>
         new(Color.Byte(c.R), Color.Byte(c.G), Color.Byte(c.B), Color.Byte(c.A));
 
     public void Dispose()

@@ -164,6 +164,32 @@ internal sealed class StreamBuffer : IDisposable
         Rlgl.SetVertexAttributeDivisor((uint)location, 0);
     }
 
+    /// <summary>A stretch of this frame's indices with the vertices they use, as a batch of its own.</summary>
+    public CapturedBatch Capture(int chunkStart, int indexStart, int indexCount, uint textureId)
+    {
+        int lo = int.MaxValue, hi = -1;
+        for (int i = 0; i < indexCount; i++)
+        {
+            int v = _indices[indexStart + i];
+            lo = Math.Min(lo, v);
+            hi = Math.Max(hi, v);
+        }
+        int n = Math.Max(0, hi - lo + 1);
+        var p = new Vector3[n];
+        var t = new Vector2[n];
+        var c = new byte[n * 4];
+        for (int i = 0; i < n; i++)
+        {
+            ref readonly var v = ref _vertices[chunkStart + lo + i];
+            p[i] = v.Position;
+            t[i] = new Vector2(v.UV.X, 1f - v.UV.Y);
+            BitConverter.TryWriteBytes(c.AsSpan(i * 4), v.Color);
+        }
+        var ix = new ushort[indexCount];
+        for (int i = 0; i < indexCount; i++) ix[i] = (ushort)(_indices[indexStart + i] - lo);
+        return new CapturedBatch(p, t, c, ix, textureId);
+    }
+
     public void Dispose()
     {
         if (_vbo != 0) Rlgl.UnloadVertexBuffer(_vbo);

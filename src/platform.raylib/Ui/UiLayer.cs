@@ -27,6 +27,12 @@ public sealed class UiLayer : IWindowLayer, IDisposable
         _painter.Draw(ui, width, height);
     }
 
+    /// <summary>Adds the next drawn frame's glyphs and image faces to <paramref name="into"/>.</summary>
+    public void CaptureNextFrame(List<CapturedUiQuad> into)
+    {
+        if (_painter != null) _painter.Capture = into;
+    }
+
     public void Dispose()
     {
         _painter?.Dispose();

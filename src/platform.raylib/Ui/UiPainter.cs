@@ -24,6 +24,10 @@ internal sealed class UiPainter : IDisposable
     float _textScale = 1f;
     bool _scissor;
     RectF _scissorRect;
+    Matrix4x4 _matrix;
+
+    /// <summary>When set, the next frame's glyphs (fill only) and image faces are added here, then this is cleared.</summary>
+    public List<CapturedUiQuad>? Capture { get; set; }
 
     /// <param name="fontPath">The bold font every label uses unless it asks for regular type.</param>
     /// <param name="regularPath">The regular weight, loaded the first time a label is not bold.</param>
@@ -68,6 +72,7 @@ internal sealed class UiPainter : IDisposable
         DrawFocusRing(ui.Focus);
         RL.Rlgl.DrawRenderBatchActive();
         RL.Rlgl.EnableBackfaceCulling();
+        Capture = null;
         if ((_frame & 255) == 0) DropStaleLayouts();
     }
 
@@ -80,6 +85,7 @@ internal sealed class UiPainter : IDisposable
         // the view volume and the element would vanish, so depth passes through untouched.
         m.M13 = 0f; m.M23 = 0f; m.M43 = 0f;
         m.M31 = 0f; m.M32 = 0f; m.M33 = 1f;
+        _matrix = m;
         RL.Rlgl.PushMatrix();
         RL.Rlgl.MultMatrixf(&m.M11);
     }
@@ -152,6 +158,7 @@ internal sealed class UiPainter : IDisposable
         }
         if (w <= 0f || h <= 0f) return;
         float radius = img.CornerRadius;
+        if (Capture != null) Record(x, y, w, h, 0, 0f);
 
         if (img.DropShadow && img.ShadowColor.A > 0f)
         {
@@ -246,6 +253,35 @@ internal sealed class UiPainter : IDisposable
             }
         }
         DrawLines(layout, font, r, col, y0, lineHeight, size, 0f, 0f, color);
+        if (Capture != null) RecordGlyphs(layout, font, r, col, y0, lineHeight, size);
+    }
+
+    void Record(float x, float y, float w, float h, int codepoint, float size)
+    {
+        var a = Vector2.Transform(new Vector2(x, y), _matrix);
+        var b = Vector2.Transform(new Vector2(x + w, y + h), _matrix);
+        float scale = new Vector2(_matrix.M11, _matrix.M12).Length();
+        Capture!.Add(new CapturedUiQuad(MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y), MathF.Abs(b.X - a.X), MathF.Abs(b.Y - a.Y), codepoint, size * scale));
+    }
+
+    void RecordGlyphs(UiTextLayout layout, UiFont font, RectF r, int col, float y0, float lineHeight, float size)
+    {
+        float k = size / font.BaseSize;
+        var cps = layout.Codepoints;
+        var lines = layout.Lines;
+        for (int l = 0; l < lines.Count; l++)
+        {
+            var (start, count, width) = lines[l];
+            float x = col == 0 ? r.X : col == 1 ? r.X + (r.Width - width) * 0.5f : r.XMax - width;
+            float y = y0 + l * lineHeight;
+            for (int i = start; i < start + count; i++)
+            {
+                int cp = cps[i];
+                float advance = font.Advance(cp) * k;
+                if (cp != ' ' && cp != '\t') Record(x, y, advance, size, cp, size);
+                x += advance;
+            }
+        }
     }
 
     static void DrawLines(UiTextLayout layout, UiFont font, RectF r, int col, float y0, float lineHeight, float size, float dx, float dy, Color color)
