@@ -90,9 +90,15 @@ public static class WindowBenchmarks
         var refFull = new List<double>();
         var refBare = new List<double>();
         var watch = new Stopwatch();
+        int made = 0, direct = 0;
         for (int b = 0; b < Blocks; b++)
         {
-            for (int i = 0; i < BlockFrames; i++) gameFull.Add(Time(watch, () => GameFrame(window, game, true)));
+            for (int i = 0; i < BlockFrames; i++)
+            {
+                gameFull.Add(Time(watch, () => GameFrame(window, game, true)));
+                made += ui.PicturesMade;
+                direct += ui.LabelsDrawnDirectly;
+            }
             for (int i = 0; i < BlockFrames; i++) refFull.Add(Time(watch, () => reference.Draw(true)));
             for (int i = 0; i < BlockFrames; i++) gameBare.Add(Time(watch, () => GameFrame(window, game, false)));
             for (int i = 0; i < BlockFrames; i++) refBare.Add(Time(watch, () => reference.Draw(false)));
@@ -102,6 +108,8 @@ public static class WindowBenchmarks
         double gameUi = gm - Figures(gameBare).mean, refUi = rm - Figures(refBare).mean;
         output.WriteLine(FormattableString.Invariant(
             $"  {name,-14} {calls,5} {triangles,6} {reference.Glyphs,6} {reference.Quads,5} {gm,8:F2} {gp,7:F2} {rm,7:F2} {rp,7:F2} {gm / rm,6:F2} {gp / rp,6:F2} {gameUi,8:F2} {refUi,7:F2} {Ratio(gameUi, refUi),8}"));
+        output.WriteLine(FormattableString.Invariant(
+            $"    labels a frame: {(double)made / gameFull.Count:F2} drawn into pictures, {(double)direct / gameFull.Count:F2} drawn glyph by glyph"));
         if (reference.Triangles < triangles)
             output.WriteLine($"    (the reference drew {reference.Triangles} triangles in {reference.DrawCalls} calls)");
     }

@@ -33,6 +33,10 @@ public sealed class UiLayer : IWindowLayer, IDisposable
         if (_painter != null) _painter.Capture = into;
     }
 
+    /// <summary>Labels drawn into cached pictures in the last frame, and labels drawn glyph by glyph.</summary>
+    public int PicturesMade => _painter?.PicturesMade ?? 0;
+    public int LabelsDrawnDirectly => _painter?.LabelsDrawnDirectly ?? 0;
+
     public void Dispose()
     {
         _painter?.Dispose();
