@@ -171,14 +171,15 @@ public sealed class SceneRenderer : IDisposable
 
     static void ApplyState(in DrawItem it)
     {
-        bool solid = it.Pass is DrawPass.Opaque or DrawPass.Outlined;
+        bool solid = it.Pass is DrawPass.Opaque or DrawPass.Outlined or DrawPass.SilhouetteCover;
         if (solid || it.Pass == DrawPass.OutlineHull) Rlgl.DisableColorBlend();
         else
         {
             Rlgl.EnableColorBlend();
             Rlgl.SetBlendMode(it.Additive ? BlendMode.Additive : BlendMode.Alpha);
         }
-        Rlgl.EnableDepthTest();
+        if (it.Pass == DrawPass.Silhouette) Rlgl.DisableDepthTest();
+        else Rlgl.EnableDepthTest();
         if (solid) Rlgl.EnableDepthMask(); else Rlgl.DisableDepthMask();
         if (it.DoubleSided) Rlgl.DisableBackfaceCulling();
         else
