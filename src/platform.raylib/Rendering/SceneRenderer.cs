@@ -92,7 +92,6 @@ public sealed class SceneRenderer : IDisposable
         _stream.Begin();
         _instances.EnsureCapacity(n);
         int instances = 0;
-        var eye = _list.CameraPosition;
         for (int i = 0; i < n; i++)
         {
             ref readonly var it = ref _list[i];
@@ -104,7 +103,7 @@ public sealed class SceneRenderer : IDisposable
                               _commands[^1].ChunkStart == _stream.ChunkStart && SameState(_list[_commands[^1].Item], it);
                 if (!extend)
                     _commands.Add(new DrawCommand { Item = i, Streamed = true, ChunkStart = _stream.ChunkStart, IndexStart = _stream.IndexCount });
-                _stream.Append(it, eye);
+                _stream.Append(it);
                 var cmd = _commands[^1];
                 cmd.IndexCount = _stream.IndexCount - cmd.IndexStart;
                 _commands[^1] = cmd;
@@ -195,6 +194,7 @@ public sealed class SceneRenderer : IDisposable
     unsafe void DrawStreamed(in DrawItem it, in DrawCommand cmd)
     {
         BindTexture(it.Texture);
+        _shader.SetStreamed(true);
         _stream.Bind(_shader, cmd.ChunkStart);
         // Attributes not in the stream read these constants: an identity matrix and white.
         fixed (float* r0 = IdentityRow0) Rlgl.SetVertexAttributeDefault(_shader.Row0, r0, (int)ShaderAttributeDataType.Vec4, 4);
@@ -211,6 +211,7 @@ public sealed class SceneRenderer : IDisposable
         var gpu = _meshes.Get(it.Mesh, _frame);
         if (gpu == null) return;
         BindTexture(it.Texture);
+        _shader.SetStreamed(false);
         Rlgl.EnableVertexArray(gpu.Vao);
         _instances.Bind(_shader, cmd.FirstInstance);
         Rlgl.DrawVertexArrayElementsInstanced(0, gpu.IndexCount, null, cmd.InstanceCount);

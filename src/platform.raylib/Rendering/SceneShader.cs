@@ -33,6 +33,8 @@ internal sealed class SceneShader : IDisposable
         uniform vec3 skyAmbient;
         uniform vec3 groundAmbient;
         uniform float twoSided;
+        // Streamed vertices carry their offset in a byte: 128 is none, a step is a thousandth.
+        uniform float streamed;
 
         out vec2 fragTexCoord;
         out vec4 fragColor;
@@ -45,7 +47,7 @@ internal sealed class SceneShader : IDisposable
             vec3 s2 = instanceRow0.xyz * instanceRow0.xyz + instanceRow1.xyz * instanceRow1.xyz + instanceRow2.xyz * instanceRow2.xyz;
             vec3 nl = vertexNormal / max(s2, vec3(1e-8));
             vec3 n = normalize(vec3(dot(instanceRow0.xyz, nl), dot(instanceRow1.xyz, nl), dot(instanceRow2.xyz, nl)));
-            float offset = instanceParams.w;
+            float offset = streamed > 0.5 ? (instanceParams.w * 255.0 - 128.0) * 0.001 : instanceParams.w;
             if (offset > 0.0) world += n * offset;
             else if (offset < 0.0) world += normalize(cameraPosition - world) * -offset;
 
@@ -83,7 +85,7 @@ internal sealed class SceneShader : IDisposable
         """;
 
     Shader _shader;
-    readonly int _viewProjection, _cameraPosition, _toSun, _sunColor, _skyAmbient, _groundAmbient, _texture, _twoSided;
+    readonly int _viewProjection, _cameraPosition, _toSun, _sunColor, _skyAmbient, _groundAmbient, _texture, _twoSided, _streamed;
 
     public SceneShader()
     {
@@ -106,6 +108,7 @@ internal sealed class SceneShader : IDisposable
         _groundAmbient = Raylib.GetShaderLocation(_shader, "groundAmbient");
         _texture = Raylib.GetShaderLocation(_shader, "texture0");
         _twoSided = Raylib.GetShaderLocation(_shader, "twoSided");
+        _streamed = Raylib.GetShaderLocation(_shader, "streamed");
     }
 
     public int Position { get; }
@@ -140,6 +143,13 @@ internal sealed class SceneShader : IDisposable
         Rlgl.SetUniform(_texture, &unit, (int)ShaderUniformDataType.Sampler2D, 1);
         float sides = twoSided ? 1f : 0f;
         Rlgl.SetUniform(_twoSided, &sides, (int)ShaderUniformDataType.Float, 1);
+    }
+
+    /// <summary>Whether the next draws read streamed vertices (offsets in bytes) or instances.</summary>
+    public unsafe void SetStreamed(bool streamed)
+    {
+        float value = streamed ? 1f : 0f;
+        Rlgl.SetUniform(_streamed, &value, (int)ShaderUniformDataType.Float, 1);
     }
 
     static Vector3 Rgb(Color c) => new(c.R, c.G, c.B);
