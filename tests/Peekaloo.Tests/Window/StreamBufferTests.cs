@@ -33,6 +33,7 @@ public class StreamBufferTests
         { "the first one gone, the rest shifted", [1, 2] },
         { "one fewer at the end", [0, 1] },
         { "order swapped", [1, 0, 2] },
+        { "only the larger middle one, over the first's and the second's places", [1] },
     };
 
     [Theory]
