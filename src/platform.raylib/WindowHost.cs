@@ -13,6 +13,8 @@ public sealed class WindowHost : IDisposable
 {
     const int DefaultScreenshotFrames = 120;
     const double StatsPeriodSeconds = 5.0;
+    // A frame this long is a visible hitch: named one by one in the figures.
+    const double SlowFrameSeconds = 0.05;
 
     readonly List<IWindowLayer> _layers = new();
     readonly Stopwatch _clock = Stopwatch.StartNew();
@@ -166,6 +168,9 @@ public sealed class WindowHost : IDisposable
                 _prepareSum += _renderer.PrepareMilliseconds / 1000.0;
             }
             Stats.Add((float)((end - start) * 1000.0), intervalMs);
+            if (Options.Stats && end - start > SlowFrameSeconds)
+                Console.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+                    $"slow frame {FramesDrawn} at {end:F2} s: engine {(updated - start) * 1000:F0} ms, draw {(drawn - updated) * 1000:F0} ms, present {(end - drawn) * 1000:F0} ms"));
             if (end - statsStart >= StatsPeriodSeconds)
             {
                 ReportStats();

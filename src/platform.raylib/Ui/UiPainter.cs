@@ -15,6 +15,7 @@ internal sealed class UiPainter : IDisposable
 {
     readonly UiFont _font;
     readonly string _regularPath;
+    readonly Task<UiFontPixels?> _regularPixels;
     UiFont? _regular;
     readonly UiTextureCache _textures = new();
     readonly UiShadowTextures _shadows = new();
@@ -36,14 +37,16 @@ internal sealed class UiPainter : IDisposable
     public int LabelsDrawnDirectly { get; private set; }
 
     /// <param name="fontPath">The bold font every label uses unless it asks for regular type.</param>
-    /// <param name="regularPath">The regular weight, loaded the first time a label is not bold.</param>
-    public UiPainter(string fontPath, string regularPath)
+    /// <param name="regularPath">The regular weight, uploaded the first time a label is not bold.</param>
+    /// <param name="boldPixels">The bold font's pixels, when they are being made already.</param>
+    public UiPainter(string fontPath, string regularPath, Task<UiFontPixels?>? boldPixels = null, Task<UiFontPixels?>? regularPixels = null)
     {
-        _font = new UiFont(fontPath);
+        _font = new UiFont(fontPath, (boldPixels ?? UiFont.Prepare(fontPath)).Result);
         _regularPath = regularPath;
+        _regularPixels = regularPixels ?? UiFont.Prepare(regularPath);
     }
 
-    UiFont FontOf(UiText label) => label.Bold ? _font : _regular ??= new UiFont(_regularPath);
+    UiFont FontOf(UiText label) => label.Bold ? _font : _regular ??= new UiFont(_regularPath, _regularPixels.Result);
 
     public void Draw(UiSystem ui, int width, int height)
     {
@@ -295,9 +298,14 @@ internal sealed class UiPainter : IDisposable
             picture.ChangedFrame = _frame;
             return;
         }
-        if (!picture.Ready && _frame > picture.ChangedFrame && _frame >= picture.VolatileUntil && ppu > 0f)
+        if (!picture.Ready && _frame > picture.ChangedFrame && _frame >= picture.VolatileUntil && ppu > 0f
+            && PicturesMade < MaxPicturesPerFrame)
             Render(label, layout, font, r, picture, ppu);
     }
+
+    // Making a picture waits for the renderer to finish; a screen that opens with many labels makes
+    // them over a few frames (drawn glyph by glyph meanwhile) instead of in one long frame.
+    const int MaxPicturesPerFrame = 3;
 
     const float RescaleTolerance = 0.2f;
     const int VolatileFrames = 30;
