@@ -75,22 +75,33 @@ public static class ChildRun
     static int WindowMenu(string dataDir)
     {
         string[] args = ["--data-dir", dataDir, "--offline", "--ads", "nofill", "--consent-geography", "none", "--skip-loading-wait", "--fps", "0"];
+        // Milliseconds since the process started at each step, to show where the start-up goes.
+        var started = Process.GetCurrentProcess().StartTime;
+        var phases = new System.Text.StringBuilder();
+        void T(string what) => phases.Append(FormattableString.Invariant($" {what}@{(DateTime.Now - started).TotalMilliseconds:F0}"));
+        T("main");
         var options = GameOptions.Parse(args);
         var engine = new Peekaloo.Engine.Engine(null, options.Seed) { IsHeadless = false };
         var services = PlatformServices.Start(engine, args);
         engine.App.Version = GameApp.VersionText;
         engine.Screen.Width = options.Width;
         engine.Screen.Height = options.Height;
+        T("services");
         GameStartup.Install(engine, options);
+        T("installed");
         using (var window = new WindowHost(new WindowOptions { Width = options.Width, Height = options.Height, TargetFps = 0, RememberPlacement = false, MaxFrames = MaxFrames }))
         {
             GameStartup.AddWindowLayers(window, engine);
+            T("layers");
+            window.Open();
+            T("open");
             bool reached = false;
             window.FramePresented += () =>
             {
+                T("frame " + window.FramesDrawn);
                 if (reached || !InMenu(engine)) return;
                 reached = true;
-                Milestone(WindowMenuFrame + " " + window.FramesDrawn, true);
+                Milestone(WindowMenuFrame + " " + window.FramesDrawn + phases, true);
                 engine.App.Quit();
             };
             if (window.Run(engine) != 0 || !reached) Milestone(WindowMenuFrame, false);

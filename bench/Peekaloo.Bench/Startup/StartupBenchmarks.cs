@@ -21,6 +21,9 @@ public static class StartupBenchmarks
         double window = Row(output, "the first menu frame in the window", ChildRun.WindowMenuFrame);
         if (floor > 0 && loading > 0) output.WriteLine($"  first headless frame / floor: {loading / floor:F1}");
         if (window > 0) output.WriteLine($"  first menu frame in the window: {window / 1000:F3} s");
+        var (phases, _) = Child(ChildRun.WindowMenuFrame, TimeSpan.FromSeconds(60));
+        if (phases != null && !phases.StartsWith("missed", StringComparison.Ordinal))
+            output.WriteLine("  where the window's start-up goes (ms since the process started; frame N = presented): " + phases[(ChildRun.WindowMenuFrame.Length + 1)..]);
         var (rounds, _) = Child(ChildRun.FreshAndWarmRound, TimeSpan.FromMinutes(2));
         var r = rounds?.Split(' ');
         if (r is { Length: 3 } && double.TryParse(r[1], System.Globalization.CultureInfo.InvariantCulture, out double fresh)
