@@ -159,7 +159,7 @@ public sealed class SceneRenderer : IDisposable
                 state = wanted;
                 ApplyState(first);
                 // Changing the blend mode flushes raylib's own batch, which may switch shaders.
-                _shader.Begin(viewProjection, _list.CameraPosition, light, first.DoubleSided);
+                _shader.Begin(viewProjection, _list.CameraPosition, light, first.DoubleSided, Solid(first.Pass));
             }
             if (cmd.Streamed) DrawStreamed(first, cmd);
             else DrawInstanced(first, cmd);
@@ -168,10 +168,13 @@ public sealed class SceneRenderer : IDisposable
 
     static int StateOf(in DrawItem it) => ((int)it.Pass << 2) | (it.DoubleSided ? 1 : 0) | (it.Additive ? 2 : 0);
 
+    // Written to the colour buffer without blending.
+    static bool Solid(DrawPass pass) => pass is DrawPass.Opaque or DrawPass.Outlined or DrawPass.SilhouetteCover or DrawPass.OutlineHull;
+
     static void ApplyState(in DrawItem it)
     {
         bool solid = it.Pass is DrawPass.Opaque or DrawPass.Outlined or DrawPass.SilhouetteCover;
-        if (solid || it.Pass == DrawPass.OutlineHull) Rlgl.DisableColorBlend();
+        if (Solid(it.Pass)) Rlgl.DisableColorBlend();
         else
         {
             Rlgl.EnableColorBlend();
