@@ -1,10 +1,8 @@
-using RL = Raylib_cs;
-
 namespace Peekaloo.Engine.Window;
 
 /// <summary>
-/// A label drawn once, with its shadow and outline, into a texture of its own: later frames draw it
-/// as one textured quad instead of every glyph ten times over.
+/// A label drawn once, with its shadow and outline, into a place of the picture atlas: later frames
+/// draw it as one textured quad instead of every glyph ten times over.
 /// </summary>
 internal sealed class UiLabelPicture
 {
@@ -18,14 +16,10 @@ internal sealed class UiLabelPicture
     /// <summary>Pixels per canvas unit the picture was drawn at.</summary>
     public float PixelsPerUnit;
     public int LastUsedFrame;
-    public RL.Texture2D Texture;
-    /// <summary>Where the texture sits in the label's own frame (canvas units, y down).</summary>
+    /// <summary>Where the picture is in the atlas (pixels; its rows bottom first), and in which round of it.</summary>
+    public int AtlasX, AtlasY, PixelWidth, PixelHeight, Generation;
+    /// <summary>Where the picture sits in the label's own frame (canvas units, y down).</summary>
     public float X, Y, Width, Height;
 
-    public void Release()
-    {
-        if (Texture.Id != 0) RL.Raylib.UnloadTexture(Texture);
-        Texture = default;
-        Ready = false;
-    }
+    public void Release() => Ready = false;
 }

@@ -21,6 +21,7 @@ internal sealed class UiPainter : IDisposable
     readonly UiShadowTextures _shadows = new();
     readonly Dictionary<UiText, UiTextLayout> _layouts = new();
     readonly Dictionary<UiText, UiLabelPicture> _pictures = new();
+    UiPictureAtlas? _atlas;
     readonly List<UiText> _stalePictures = new();
     readonly List<UiText> _stale = new();
     int _frame;
@@ -63,6 +64,8 @@ internal sealed class UiPainter : IDisposable
         PicturesMade = 0;
         LabelsDrawnDirectly = 0;
         PrepareLabels(canvases);
+        // Shapes take their white from the atlas, so they share its draw calls with the labels.
+        if (_atlas is { Valid: true }) RL.Raylib.SetShapesTexture(_atlas.Texture, UiPictureAtlas.White);
         for (int c = 0; c < canvases.Count; c++)
         {
             var canvas = canvases[c];
@@ -83,6 +86,7 @@ internal sealed class UiPainter : IDisposable
         }
         DrawFocusRing(ui.Focus);
         RL.Rlgl.DrawRenderBatchActive();
+        if (_atlas is { Valid: true }) RL.Raylib.SetShapesTexture(DefaultShapesTexture, new RL.Rectangle(0, 0, 1, 1));
         RL.Rlgl.EnableBackfaceCulling();
         Capture = null;
         if ((_frame & 255) == 0) DropStaleLayouts();
@@ -289,6 +293,8 @@ internal sealed class UiPainter : IDisposable
         picture.LastUsedFrame = _frame;
         // A picture drawn a little larger or smaller is still sharp enough (a pop or a pulse).
         bool rescaled = picture.Ready && MathF.Abs(ppu - picture.PixelsPerUnit) > picture.PixelsPerUnit * RescaleTolerance;
+        // The atlas started over since the picture was made: made again, not counted as a change.
+        if (picture.Ready && picture.Generation != _atlas?.Generation) picture.Ready = false;
         if (picture.Key != key || rescaled)
         {
             // Changing again soon after the last change: animated text or colour, not worth keeping for a while.
@@ -310,7 +316,7 @@ internal sealed class UiPainter : IDisposable
     const float RescaleTolerance = 0.2f;
     const int VolatileFrames = 30;
 
-    const int MaxPicturePixels = 2048;
+    const int MaxPicturePixels = UiPictureAtlas.Size / 2;
 
     unsafe void Render(UiText label, UiTextLayout layout, UiFont font, RectF r, UiLabelPicture picture, float ppu)
     {
@@ -332,6 +338,11 @@ internal sealed class UiPainter : IDisposable
         float bw = xMax - xMin + 2f * margin, bh = (lines.Count - 1) * lineHeight + size * 1.4f + 2f * margin;
         int pw = (int)MathF.Ceiling(bw * ppu), ph = (int)MathF.Ceiling(bh * ppu);
         if (pw <= 0 || ph <= 0 || pw > MaxPicturePixels || ph > MaxPicturePixels) return;
+        if (_atlas == null)
+        {
+            _atlas = new UiPictureAtlas();
+            if (!_atlas.Valid) return;
+        }
         // Cleared to the outermost layer's colour, see-through, so soft edges blend toward that colour
         // and not toward black; colour is blended as usual, coverage adds up (straight alpha).
         var outer = shadow ? label.ShadowColor : outline ? label.OutlineColor : label.Color;
@@ -352,16 +363,15 @@ internal sealed class UiPainter : IDisposable
         // a texture that is also a drawing target is sampled, which would cost a whole frame per label.
         var image = RL.Raylib.LoadImageFromTexture(target.Texture);
         RL.Raylib.UnloadRenderTexture(target);
-        if (picture.Texture.Id != 0 && picture.Texture.Width == pw && picture.Texture.Height == ph)
-            RL.Raylib.UpdateTexture(picture.Texture, image.Data);
-        else
-        {
-            picture.Release();
-            picture.Texture = RL.Raylib.LoadTextureFromImage(image);
-            RL.Raylib.SetTextureFilter(picture.Texture, RL.TextureFilter.Bilinear);
-        }
+        bool placed = _atlas!.TryPlace(pw, ph, out int ax, out int ay);
+        if (placed) RL.Raylib.UpdateTextureRec(_atlas.Texture, new RL.Rectangle(ax, ay, pw, ph), image.Data);
         RL.Raylib.UnloadImage(image);
-        if (picture.Texture.Id == 0) return;
+        if (!placed) return;
+        picture.AtlasX = ax;
+        picture.AtlasY = ay;
+        picture.PixelWidth = pw;
+        picture.PixelHeight = ph;
+        picture.Generation = _atlas.Generation;
         picture.X = bx;
         picture.Y = by;
         picture.Width = pw / ppu;
@@ -401,7 +411,8 @@ internal sealed class UiPainter : IDisposable
         var layout = LayoutOf(label, font, r);
         Place(label, layout, r, out int col, out float y0, out float lineHeight);
         float size = layout.DrawSize;
-        if (_pictures.TryGetValue(label, out var picture) && picture.Ready && picture.LastUsedFrame == _frame)
+        if (_pictures.TryGetValue(label, out var picture) && picture.Ready && picture.LastUsedFrame == _frame
+            && picture.Generation == _atlas!.Generation)
             DrawPicture(picture, label.Opacity);
         else
         {
@@ -413,7 +424,7 @@ internal sealed class UiPainter : IDisposable
 
     void DrawPicture(UiLabelPicture picture, float opacity)
     {
-        var tex = picture.Texture;
+        var tex = _atlas!.Texture;
         float x = picture.X, y = picture.Y;
         // Unturned, the picture lands on whole pixels, so it is copied and not resampled.
         if (MathF.Abs(_matrix.M12) < 1e-4f && MathF.Abs(_matrix.M21) < 1e-4f)
@@ -423,7 +434,7 @@ internal sealed class UiPainter : IDisposable
             y += (MathF.Round(py) - py) / _matrix.M22;
         }
         // Read back from a drawing target, the rows are bottom first.
-        RL.Raylib.DrawTexturePro(tex, new RL.Rectangle(0, 0, tex.Width, -tex.Height), new RL.Rectangle(x, y, picture.Width, picture.Height),
+        RL.Raylib.DrawTexturePro(tex, new RL.Rectangle(picture.AtlasX, picture.AtlasY, picture.PixelWidth, -picture.PixelHeight), new RL.Rectangle(x, y, picture.Width, picture.Height),
             Vector2.Zero, 0f, new RL.Color((byte)255, (byte)255, (byte)255, Color.Byte(opacity)));
     }
 
@@ -508,10 +519,15 @@ internal sealed class UiPainter : IDisposable
         }
     }
 
+    // The drawing library's own 1 × 1 white texture, which shapes use unless told otherwise.
+    static RL.Texture2D DefaultShapesTexture => new() { Id = RL.Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = RL.PixelFormat.UncompressedR8G8B8A8 };
+
     public void Dispose()
     {
         foreach (var picture in _pictures.Values) picture.Release();
         _pictures.Clear();
+        _atlas?.Dispose();
+        _atlas = null;
         _textures.Dispose();
         _shadows.Dispose();
         _font.Dispose();
