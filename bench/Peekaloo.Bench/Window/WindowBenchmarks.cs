@@ -17,7 +17,7 @@ public static class WindowBenchmarks
 {
     const int WarmFrames = 180;
     const int BlockFrames = 40;
-    const int Blocks = 6;
+    const int Blocks = 10;
 
     public static void Run(TextWriter output)
     {
