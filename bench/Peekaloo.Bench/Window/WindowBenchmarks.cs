@@ -105,9 +105,12 @@ public static class WindowBenchmarks
         }
         var (gm, gp) = Figures(gameFull);
         var (rm, rp) = Figures(refFull);
-        double gameUi = gm - Figures(gameBare).mean, refUi = rm - Figures(refBare).mean;
+        double gameBareMean = Figures(gameBare).mean, refBareMean = Figures(refBare).mean;
+        double gameUi = gm - gameBareMean, refUi = rm - refBareMean;
         output.WriteLine(FormattableString.Invariant(
             $"  {name,-14} {calls,5} {triangles,6} {reference.Glyphs,6} {reference.Quads,5} {gm,8:F2} {gp,7:F2} {rm,7:F2} {rp,7:F2} {gm / rm,6:F2} {gp / rp,6:F2} {gameUi,8:F2} {refUi,7:F2} {Ratio(gameUi, refUi),8}"));
+        output.WriteLine(FormattableString.Invariant(
+            $"    without the UI: game {gameBareMean:F2} ms (engine frame, 3D, presenting), reference {refBareMean:F2} ms, ratio {gameBareMean / refBareMean:F2}"));
         output.WriteLine(FormattableString.Invariant(
             $"    labels a frame: {(double)made / gameFull.Count:F2} drawn into pictures, {(double)direct / gameFull.Count:F2} drawn glyph by glyph"));
         if (reference.Triangles < triangles)
