@@ -311,6 +311,7 @@ public sealed class WindowHost : IDisposable
         _renderer?.Dispose();
         _renderer = null;
         _overlay?.Dispose();
+        UiShapes.ReleaseTextures();
         Raylib.CloseWindow();
         _open = false;
     }

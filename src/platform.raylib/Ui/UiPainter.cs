@@ -18,7 +18,6 @@ internal sealed class UiPainter : IDisposable
     readonly Task<UiFontPixels?> _regularPixels;
     UiFont? _regular;
     readonly UiTextureCache _textures = new();
-    readonly UiShadowTextures _shadows = new();
     readonly Dictionary<UiText, UiTextLayout> _layouts = new();
     readonly Dictionary<UiText, UiLabelPicture> _pictures = new();
     UiPictureAtlas? _atlas;
@@ -185,7 +184,7 @@ internal sealed class UiPainter : IDisposable
         if (img.DropShadow && img.ShadowColor.A > 0f)
         {
             var so = img.ShadowOffset;
-            _shadows.Draw(x + so.X, y - so.Y, w, h, radius, img.ShadowSoftness, img.ShadowColor.WithAlpha(img.ShadowColor.A * img.Opacity));
+            UiShapes.SoftShadow(x + so.X, y - so.Y, w, h, radius, img.ShadowSoftness, img.ShadowColor.WithAlpha(img.ShadowColor.A * img.Opacity));
         }
 
         float faceY = y, faceH = h;
@@ -526,10 +525,10 @@ internal sealed class UiPainter : IDisposable
     {
         foreach (var picture in _pictures.Values) picture.Release();
         _pictures.Clear();
+        if (_atlas != null) RL.Raylib.SetShapesTexture(DefaultShapesTexture, new RL.Rectangle(0, 0, 1, 1));
         _atlas?.Dispose();
         _atlas = null;
         _textures.Dispose();
-        _shadows.Dispose();
         _font.Dispose();
         _regular?.Dispose();
     }
