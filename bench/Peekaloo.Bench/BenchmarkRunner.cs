@@ -12,6 +12,7 @@ public static class BenchmarkRunner
         ("queries", "line casts, sphere overlaps and path queries on a 40 x 40 level", true, PhysicsBenchmarks.Run),
         ("autoplay", "whole hide rounds with the computer player, headless", true, AutoplayBenchmarks.Run),
         ("startup", "start-up to the loading screen and the menu; peak memory of 20 rounds", true, StartupBenchmarks.Run),
+        ("window", "the window's frame cost against the bare drawing library (needs a display)", true, WindowBenchmarks.Run),
         ("profile", "where a steady frame's time and allocations go", false, ProfileBenchmarks.Run),
         ("scene", "what the camera sees: meshes and triangles by mesh", false, SceneBenchmarks.Run),
         ("allocations", "which hooks and systems allocate in steady play, and when", false, AllocationBenchmarks.Run),

@@ -13,6 +13,8 @@ public sealed class WindowHost : IDisposable
 {
     const int DefaultScreenshotFrames = 120;
     const double StatsPeriodSeconds = 5.0;
+    // A frame this long is a visible hitch: named one by one in the figures.
+    const double SlowFrameSeconds = 0.05;
 
     readonly List<IWindowLayer> _layers = new();
     readonly Stopwatch _clock = Stopwatch.StartNew();
@@ -36,6 +38,8 @@ public sealed class WindowHost : IDisposable
     public FrameFigures LastWork { get; private set; }
     public FrameFigures LastInterval { get; private set; }
     public SceneRenderer? Renderer => _renderer;
+    /// <summary>Raised after each frame of <see cref="Run"/> is presented.</summary>
+    public event Action? FramePresented;
 
     /// <summary>Adds a layer; layers run in the order they were added.</summary>
     public void AddLayer(IWindowLayer layer) => _layers.Add(layer);
@@ -52,8 +56,17 @@ public sealed class WindowHost : IDisposable
         }
         var flags = (ConfigFlags)0;
         if (Options.Resizable) flags |= ConfigFlags.ResizableWindow;
-        if (Options.Vsync) flags |= ConfigFlags.VSyncHint;
+        // Unpaced runs are for measuring: waiting on the display would hide the work.
+        if (Options.Vsync && Options.TargetFps > 0) flags |= ConfigFlags.VSyncHint;
         if (Options.Antialias) flags |= ConfigFlags.Msaa4xHint;
+        // Without the hint the swap interval is the driver's default, often synced: ask Mesa's and
+        // NVIDIA's drivers for none, so an unpaced run is not held to the display's refresh.
+        if (Options.TargetFps <= 0 && OperatingSystem.IsLinux())
+        {
+            // The drivers read the C environment, which .NET's own setter does not change.
+            SetNativeEnvironment("vblank_mode", "0", 1);
+            SetNativeEnvironment("__GL_SYNC_TO_VBLANK", "0", 1);
+        }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(flags);
         try
@@ -87,6 +100,9 @@ public sealed class WindowHost : IDisposable
         _overlay = new StatsOverlay();
         return true;
     }
+
+    [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "setenv")]
+    static extern int SetNativeEnvironment(string name, string value, int overwrite);
 
     // The player must see this one even with the log off.
     static void Fail(string message)
@@ -152,11 +168,15 @@ public sealed class WindowHost : IDisposable
                 _prepareSum += _renderer.PrepareMilliseconds / 1000.0;
             }
             Stats.Add((float)((end - start) * 1000.0), intervalMs);
+            if (Options.Stats && end - start > SlowFrameSeconds)
+                Console.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+                    $"slow frame {FramesDrawn} at {end:F2} s: engine {(updated - start) * 1000:F0} ms, draw {(drawn - updated) * 1000:F0} ms, present {(end - drawn) * 1000:F0} ms"));
             if (end - statsStart >= StatsPeriodSeconds)
             {
                 ReportStats();
                 statsStart = end;
             }
+            FramePresented?.Invoke();
             if (last_) break;
             // The close button asks for one more frame, so a screenshot shows the last picture.
             if (Raylib.WindowShouldClose()) closing = true;
@@ -167,7 +187,20 @@ public sealed class WindowHost : IDisposable
         return 0;
     }
 
-    void DrawFrame(Engine engine)
+    /// <summary>
+    /// Draws and presents one frame of the engine as it stands, without running it: for programs that
+    /// step the engine themselves (the benchmark). <paramref name="layers"/> false leaves the layers out.
+    /// </summary>
+    public void DrawOnly(Engine engine, bool layers = true)
+    {
+        if (!_open) return;
+        engine.Screen.Width = Raylib.GetScreenWidth();
+        engine.Screen.Height = Raylib.GetScreenHeight();
+        DrawFrame(engine, layers);
+        Raylib.EndDrawing();
+    }
+
+    void DrawFrame(Engine engine, bool layers = true)
     {
         int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
         Raylib.BeginDrawing();
@@ -177,6 +210,7 @@ public sealed class WindowHost : IDisposable
             try { _renderer.Draw(engine, w, h); }
             catch (Exception e) { EngineLog.Exception(e); }
         }
+        if (!layers) return;
         for (int i = 0; i < _layers.Count; i++) Guard(_layers[i], engine, before: false, w, h);
         _overlay?.Draw(w, _renderer);
     }
@@ -269,7 +303,7 @@ public sealed class WindowHost : IDisposable
         }
     }
 
-    internal static Raylib_cs.Color ToRaylib(Color c) =>
+    public static Raylib_cs.Color ToRaylib(Color c) =>
         new(Color.Byte(c.R), Color.Byte(c.G), Color.Byte(c.B), Color.Byte(c.A));
 
     public void Dispose()
@@ -278,6 +312,7 @@ public sealed class WindowHost : IDisposable
         _renderer?.Dispose();
         _renderer = null;
         _overlay?.Dispose();
+        UiShapes.ReleaseTextures();
         Raylib.CloseWindow();
         _open = false;
     }

@@ -14,6 +14,7 @@ public sealed class WindowOptions
     public string Title { get; set; } = "Peekaloo";
     /// <summary>Frames per second the host paces itself to (0: as fast as possible).</summary>
     public int TargetFps { get; set; } = 60;
+    /// <summary>Wait for the display's refresh; ignored when <see cref="TargetFps"/> is 0.</summary>
     public bool Vsync { get; set; }
     /// <summary>Smooth edges (4× multisampling). Off by default: under a software renderer it
     /// doubles the cost of filling the screen.</summary>

@@ -59,6 +59,8 @@ public static class RoundBench
     /// Plays a round once, unsampled, so that the figures show the game's steady code and not the
     /// compiler's first passes over it.
     /// </summary>
+    public static void WarmUpOnce() => WarmUp();
+
     static void WarmUp()
     {
         if (_warm) return;

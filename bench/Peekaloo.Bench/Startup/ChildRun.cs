@@ -5,6 +5,7 @@ using Game.Content;
 using Game.States;
 using Peekaloo.Engine;
 using Peekaloo.Engine.Services;
+using Peekaloo.Engine.Window;
 
 namespace Peekaloo.Bench;
 
@@ -20,6 +21,9 @@ public static class ChildRun
     public const string MenuFrame = "menu-frame";
     public const string PeakMemory = "peak-memory";
     public const string AutoplayRound = "autoplay-round";
+    public const string Hello = "hello";
+    public const string WindowMenuFrame = "window-menu-frame";
+    public const string FreshAndWarmRound = "fresh-warm-round";
     const int MaxFrames = 3000;
 
     public static int Run(string what, string dataDir)
@@ -30,6 +34,9 @@ public static class ChildRun
             case MenuFrame: return StartUp(dataDir, skipLoadingWait: true);
             case PeakMemory: return Memory(dataDir);
             case AutoplayRound: return Round(dataDir);
+            case Hello: Milestone(Hello, true); return 0;
+            case WindowMenuFrame: return WindowMenu(dataDir);
+            case FreshAndWarmRound: return FreshAndWarm(dataDir);
             default:
                 Console.Error.WriteLine("Unknown child run " + what);
                 return 2;
@@ -61,6 +68,59 @@ public static class ChildRun
             Milestone(MenuFrame + " " + engine.Clock.FrameCount, menu);
         }
         services.Shutdown();
+        return 0;
+    }
+
+    /// <summary>The game's window start-up, as its entry point makes it, to the first menu frame presented.</summary>
+    static int WindowMenu(string dataDir)
+    {
+        string[] args = ["--data-dir", dataDir, "--offline", "--ads", "nofill", "--consent-geography", "none", "--skip-loading-wait", "--fps", "0"];
+        // Milliseconds since the process started at each step, to show where the start-up goes.
+        var started = Process.GetCurrentProcess().StartTime;
+        var phases = new System.Text.StringBuilder();
+        void T(string what) => phases.Append(FormattableString.Invariant($" {what}@{(DateTime.Now - started).TotalMilliseconds:F0}"));
+        T("main");
+        var options = GameOptions.Parse(args);
+        var engine = new Peekaloo.Engine.Engine(null, options.Seed) { IsHeadless = false };
+        var services = PlatformServices.Start(engine, args);
+        engine.App.Version = GameApp.VersionText;
+        engine.Screen.Width = options.Width;
+        engine.Screen.Height = options.Height;
+        T("services");
+        GameStartup.Install(engine, options);
+        T("installed");
+        using (var window = new WindowHost(new WindowOptions { Width = options.Width, Height = options.Height, TargetFps = 0, RememberPlacement = false, MaxFrames = MaxFrames }))
+        {
+            GameStartup.AddWindowLayers(window, engine);
+            T("layers");
+            window.Open();
+            T("open");
+            bool reached = false;
+            window.FramePresented += () =>
+            {
+                T("frame " + window.FramesDrawn);
+                if (reached || !InMenu(engine)) return;
+                reached = true;
+                Milestone(WindowMenuFrame + " " + window.FramesDrawn + phases, true);
+                engine.App.Quit();
+            };
+            if (window.Run(engine) != 0 || !reached) Milestone(WindowMenuFrame, false);
+        }
+        services.Shutdown();
+        return 0;
+    }
+
+    /// <summary>The same hide round twice in one process: first with nothing compiled, then warm.</summary>
+    static int FreshAndWarm(string dataDir)
+    {
+        var times = new double[2];
+        for (int i = 0; i < 2; i++)
+        {
+            var result = AutoplayRun.Run(new AutoplayRunOptions { Mode = AutoplayMode.Hide, Rounds = 1, Level = 13, Seed = 1, DataDir = dataDir });
+            if (result.Rounds.Count == 0) { Milestone(FreshAndWarmRound, false); return 1; }
+            times[i] = result.WallTime.TotalMilliseconds;
+        }
+        Console.WriteLine(FormattableString.Invariant($"{FreshAndWarmRound} {times[0]:F0} {times[1]:F0}"));
         return 0;
     }
 

@@ -15,8 +15,21 @@ public static class StartupBenchmarks
     {
         output.WriteLine($"Each start-up in a new process, {Runs} times; the figure is from starting the process to reading its line.");
         output.WriteLine($"  {"to",-42} {"best ms",8} {"median ms",10} {"worst ms",9}");
-        Row(output, "the loading screen's first frame", ChildRun.LoadingFrame);
+        double floor = Row(output, "a process that only prints (the floor)", ChildRun.Hello);
+        double loading = Row(output, "the loading screen's first frame", ChildRun.LoadingFrame);
         Row(output, "the first menu frame (--skip-loading-wait)", ChildRun.MenuFrame);
+        double window = Row(output, "the first menu frame in the window", ChildRun.WindowMenuFrame);
+        if (floor > 0 && loading > 0) output.WriteLine($"  first headless frame / floor: {loading / floor:F1}");
+        if (window > 0) output.WriteLine($"  first menu frame in the window: {window / 1000:F3} s");
+        var (phases, _) = Child(ChildRun.WindowMenuFrame, TimeSpan.FromSeconds(60));
+        if (phases != null && !phases.StartsWith("missed", StringComparison.Ordinal))
+            output.WriteLine("  where the window's start-up goes (ms since the process started; frame N = presented): " + phases[(ChildRun.WindowMenuFrame.Length + 1)..]);
+        var (rounds, _) = Child(ChildRun.FreshAndWarmRound, TimeSpan.FromMinutes(2));
+        var r = rounds?.Split(' ');
+        if (r is { Length: 3 } && double.TryParse(r[1], System.Globalization.CultureInfo.InvariantCulture, out double fresh)
+            && double.TryParse(r[2], System.Globalization.CultureInfo.InvariantCulture, out double warm) && warm > 0)
+            output.WriteLine($"  a whole hide round on the largest level: fresh process {fresh:F0} ms, warm {warm:F0} ms, ratio {fresh / warm:F2}");
+        else output.WriteLine("  fresh and warm round: did not finish (" + (rounds ?? "no output") + ")");
 
         var (line, _) = Child(ChildRun.PeakMemory, TimeSpan.FromMinutes(10));
         var parts = line?.Split(' ');
@@ -25,23 +38,25 @@ public static class StartupBenchmarks
         else output.WriteLine("Peak memory: the 20-round run did not finish (" + (line ?? "no output") + ")");
     }
 
-    static void Row(TextWriter output, string name, string what)
+    /// <summary>Prints a row; returns its median in ms, or 0 when it was not reached.</summary>
+    static double Row(TextWriter output, string name, string what)
     {
         var times = new List<double>();
         string? missed = null;
         for (int i = 0; i < Runs; i++)
         {
             var (line, ms) = Child(what, TimeSpan.FromSeconds(60));
-            if (line == null) missed = "no output";
+            if (line == null || line.StartsWith("missed", StringComparison.Ordinal)) missed = line ?? "no output";
             else times.Add(ms);
         }
         if (times.Count == 0)
         {
             output.WriteLine($"  {name,-42} not reached ({missed})");
-            return;
+            return 0;
         }
         times.Sort();
         output.WriteLine($"  {name,-42} {times[0],8:F0} {times[times.Count / 2],10:F0} {times[^1],9:F0}");
+        return times[times.Count / 2];
     }
 
     /// <summary>Runs the benchmark itself as a child doing <paramref name="what"/>; returns its line (the first that starts with <paramref name="what"/>) and when it came.</summary>

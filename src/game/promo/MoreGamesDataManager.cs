@@ -74,7 +74,8 @@ public sealed class MoreGamesDataManager : Component
             StartSequence(GetRequestad(url2));
             StartSequence(GetRequest(url));
         }
-        Log.Info(string.Format(CultureInfo.InvariantCulture, "Internet Call: {0}", isNetAvialable));
+        // Constant texts: the offline retry runs every few seconds and leaves no garbage.
+        Log.Info(isNetAvialable ? "Internet Call: True" : "Internet Call: False");
         return isNetAvialable;
     }
 

@@ -40,6 +40,8 @@ public class CagesManager : Mediator<GameView>
         cage.Transform.SetParent(unit.Transform);
         cage.Transform.LocalPosition = Vector3.Zero;
         cage.Transform.LocalScale = Vector3.One;
+        // The seeker sees where its catches are, through walls too.
+        MeshRenderer.ShowThrough(cage, _gameManager.Player?.View.IsVictim == false);
         if (unit.MeshAgent != null) unit.MeshAgent.Enabled = false;
         // Others walk through a caged unit, and doors do not see it.
         if (unit.CapsuleCollider != null) unit.CapsuleCollider.IsTrigger = true;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Game.Enemy;
 using Game.Player;
 using Injection;
+using Peekaloo.Engine;
 
 namespace Game;
 
@@ -65,6 +66,9 @@ public class GameManager
     public void CreatePlayer(UnitView unit, bool isVictim)
     {
         var player = new PlayerController(_context, unit);
+        // The player's own character shows through walls; the last round's one no longer.
+        if (_player != null && !_player.View.IsDestroyed) MeshRenderer.ShowThrough(_player.View.SceneObject, false);
+        MeshRenderer.ShowThrough(unit.SceneObject, true);
         // A previous controller was already stopped when its unit was caught.
         _player = player;
         _injector.Inject(player);

@@ -39,6 +39,8 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Mesh instances drawn in the last frame.</summary>
     public int Instances { get; private set; }
     public int Culled => _list.Culled;
+    /// <summary>The camera matrix of the last frame drawn.</summary>
+    public Matrix4x4 LastViewProjection => _list.ViewProjection;
     /// <summary>Milliseconds of the last frame spent gathering the picture and sending it to the GPU.</summary>
     public double BuildMilliseconds { get; private set; }
     public double SubmitMilliseconds { get; private set; }
@@ -90,7 +92,6 @@ public sealed class SceneRenderer : IDisposable
         _stream.Begin();
         _instances.EnsureCapacity(n);
         int instances = 0;
-        var eye = _list.CameraPosition;
         for (int i = 0; i < n; i++)
         {
             ref readonly var it = ref _list[i];
@@ -102,7 +103,7 @@ public sealed class SceneRenderer : IDisposable
                               _commands[^1].ChunkStart == _stream.ChunkStart && SameState(_list[_commands[^1].Item], it);
                 if (!extend)
                     _commands.Add(new DrawCommand { Item = i, Streamed = true, ChunkStart = _stream.ChunkStart, IndexStart = _stream.IndexCount });
-                _stream.Append(it, eye);
+                _stream.Append(it);
                 var cmd = _commands[^1];
                 cmd.IndexCount = _stream.IndexCount - cmd.IndexStart;
                 _commands[^1] = cmd;
@@ -158,7 +159,7 @@ public sealed class SceneRenderer : IDisposable
                 state = wanted;
                 ApplyState(first);
                 // Changing the blend mode flushes raylib's own batch, which may switch shaders.
-                _shader.Begin(viewProjection, _list.CameraPosition, light, first.DoubleSided);
+                _shader.Begin(viewProjection, _list.CameraPosition, light, first.DoubleSided, Solid(first.Pass));
             }
             if (cmd.Streamed) DrawStreamed(first, cmd);
             else DrawInstanced(first, cmd);
@@ -167,16 +168,20 @@ public sealed class SceneRenderer : IDisposable
 
     static int StateOf(in DrawItem it) => ((int)it.Pass << 2) | (it.DoubleSided ? 1 : 0) | (it.Additive ? 2 : 0);
 
+    // Written to the colour buffer without blending.
+    static bool Solid(DrawPass pass) => pass is DrawPass.Opaque or DrawPass.Outlined or DrawPass.SilhouetteCover or DrawPass.OutlineHull;
+
     static void ApplyState(in DrawItem it)
     {
-        bool solid = it.Pass is DrawPass.Opaque or DrawPass.Outlined;
-        if (solid || it.Pass == DrawPass.OutlineHull) Rlgl.DisableColorBlend();
+        bool solid = it.Pass is DrawPass.Opaque or DrawPass.Outlined or DrawPass.SilhouetteCover;
+        if (Solid(it.Pass)) Rlgl.DisableColorBlend();
         else
         {
             Rlgl.EnableColorBlend();
             Rlgl.SetBlendMode(it.Additive ? BlendMode.Additive : BlendMode.Alpha);
         }
-        Rlgl.EnableDepthTest();
+        if (it.Pass == DrawPass.Silhouette) Rlgl.DisableDepthTest();
+        else Rlgl.EnableDepthTest();
         if (solid) Rlgl.EnableDepthMask(); else Rlgl.DisableDepthMask();
         if (it.DoubleSided) Rlgl.DisableBackfaceCulling();
         else
@@ -192,6 +197,7 @@ public sealed class SceneRenderer : IDisposable
     unsafe void DrawStreamed(in DrawItem it, in DrawCommand cmd)
     {
         BindTexture(it.Texture);
+        _shader.SetStreamed(true);
         _stream.Bind(_shader, cmd.ChunkStart);
         // Attributes not in the stream read these constants: an identity matrix and white.
         fixed (float* r0 = IdentityRow0) Rlgl.SetVertexAttributeDefault(_shader.Row0, r0, (int)ShaderAttributeDataType.Vec4, 4);
@@ -208,6 +214,7 @@ public sealed class SceneRenderer : IDisposable
         var gpu = _meshes.Get(it.Mesh, _frame);
         if (gpu == null) return;
         BindTexture(it.Texture);
+        _shader.SetStreamed(false);
         Rlgl.EnableVertexArray(gpu.Vao);
         _instances.Bind(_shader, cmd.FirstInstance);
         Rlgl.DrawVertexArrayElementsInstanced(0, gpu.IndexCount, null, cmd.InstanceCount);
@@ -233,6 +240,61 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.DisableDepthTest();
         Rlgl.SetCullFace(CullBack);
         Rlgl.EnableBackfaceCulling();
+    }
+
+    /// <summary>
+    /// Adds the last frame's draw calls to <paramref name="into"/> as world-space triangles; an
+    /// instanced call too large for 16-bit indices becomes several.
+    /// </summary>
+    public void CaptureLastFrame(List<CapturedBatch> into)
+    {
+        for (int c = 0; c < _commands.Count; c++)
+        {
+            var cmd = _commands[c];
+            ref readonly var it = ref _list[cmd.Item];
+            uint texture = _textures.Get(it.Texture, _frame);
+            if (cmd.Streamed) into.Add(_stream.Capture(cmd.ChunkStart, cmd.IndexStart, cmd.IndexCount, texture));
+            else CaptureInstances(it.Mesh, cmd, texture, into);
+        }
+    }
+
+    void CaptureInstances(Mesh mesh, in DrawCommand cmd, uint texture, List<CapturedBatch> into)
+    {
+        var positions = mesh.VertexData;
+        var uv = mesh.UVData;
+        var colors = mesh.ColorData;
+        var tris = mesh.TriangleData;
+        int n = positions.Length;
+        int perBatch = Math.Max(1, ushort.MaxValue / Math.Max(1, n));
+        var d = _instances.Data;
+        for (int first = 0; first < cmd.InstanceCount; first += perBatch)
+        {
+            int count = Math.Min(perBatch, cmd.InstanceCount - first);
+            var p = new Vector3[n * count];
+            var t = new Vector2[n * count];
+            var col = new byte[n * count * 4];
+            var ix = new ushort[tris.Length * count];
+            for (int k = 0; k < count; k++)
+            {
+                int o = (cmd.FirstInstance + first + k) * InstanceBuffer.FloatsPerInstance;
+                var tint = new Color(d[o + 12], d[o + 13], d[o + 14], d[o + 15]);
+                for (int v = 0; v < n; v++)
+                {
+                    var q = positions[v];
+                    int w = k * n + v;
+                    p[w] = new Vector3(
+                        d[o] * q.X + d[o + 1] * q.Y + d[o + 2] * q.Z + d[o + 3],
+                        d[o + 4] * q.X + d[o + 5] * q.Y + d[o + 6] * q.Z + d[o + 7],
+                        d[o + 8] * q.X + d[o + 9] * q.Y + d[o + 10] * q.Z + d[o + 11]);
+                    t[w] = uv.Length == n ? new Vector2(uv[v].X, 1f - uv[v].Y) : default;
+                    var c = (colors.Length == n ? colors[v] : Color.White) * tint;
+                    col[w * 4] = Color.Byte(c.R); col[w * 4 + 1] = Color.Byte(c.G);
+                    col[w * 4 + 2] = Color.Byte(c.B); col[w * 4 + 3] = Color.Byte(c.A);
+                }
+                for (int i = 0; i < tris.Length; i++) ix[k * tris.Length + i] = (ushort)(k * n + tris[i]);
+            }
+            into.Add(new CapturedBatch(p, t, col, ix, texture));
+        }
     }
 
     public void Dispose()

@@ -33,6 +33,8 @@ internal sealed class SceneShader : IDisposable
         uniform vec3 skyAmbient;
         uniform vec3 groundAmbient;
         uniform float twoSided;
+        // Streamed vertices carry their offset in a byte: 128 is none, a step is a thousandth.
+        uniform float streamed;
 
         out vec2 fragTexCoord;
         out vec4 fragColor;
@@ -45,7 +47,7 @@ internal sealed class SceneShader : IDisposable
             vec3 s2 = instanceRow0.xyz * instanceRow0.xyz + instanceRow1.xyz * instanceRow1.xyz + instanceRow2.xyz * instanceRow2.xyz;
             vec3 nl = vertexNormal / max(s2, vec3(1e-8));
             vec3 n = normalize(vec3(dot(instanceRow0.xyz, nl), dot(instanceRow1.xyz, nl), dot(instanceRow2.xyz, nl)));
-            float offset = instanceParams.w;
+            float offset = streamed > 0.5 ? (instanceParams.w * 255.0 - 128.0) * 0.001 : instanceParams.w;
             if (offset > 0.0) world += n * offset;
             else if (offset < 0.0) world += normalize(cameraPosition - world) * -offset;
 
@@ -82,13 +84,53 @@ internal sealed class SceneShader : IDisposable
         }
         """;
 
+    // Solid surfaces never need to drop a pixel, and a shader that may drop one keeps the software
+    // renderer from skipping hidden pixels before shading them.
+    const string SolidFragmentSource = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+
+        uniform sampler2D texture0;
+
+        out vec4 finalColor;
+
+        void main()
+        {
+            finalColor = texture(texture0, fragTexCoord) * fragColor;
+        }
+        """;
+
+    /// <summary>One compiled program and where its uniforms are.</summary>
+    struct Program
+    {
+        public Shader Shader;
+        public int ViewProjection, CameraPosition, ToSun, SunColor, SkyAmbient, GroundAmbient, Texture, TwoSided, Streamed;
+
+        public static Program Of(Shader shader) => new()
+        {
+            Shader = shader,
+            ViewProjection = Raylib.GetShaderLocation(shader, "viewProjection"),
+            CameraPosition = Raylib.GetShaderLocation(shader, "cameraPosition"),
+            ToSun = Raylib.GetShaderLocation(shader, "toSun"),
+            SunColor = Raylib.GetShaderLocation(shader, "sunColor"),
+            SkyAmbient = Raylib.GetShaderLocation(shader, "skyAmbient"),
+            GroundAmbient = Raylib.GetShaderLocation(shader, "groundAmbient"),
+            Texture = Raylib.GetShaderLocation(shader, "texture0"),
+            TwoSided = Raylib.GetShaderLocation(shader, "twoSided"),
+            Streamed = Raylib.GetShaderLocation(shader, "streamed"),
+        };
+    }
+
     Shader _shader;
-    readonly int _viewProjection, _cameraPosition, _toSun, _sunColor, _skyAmbient, _groundAmbient, _texture, _twoSided;
+    Program _blended, _solid, _current;
+    bool _hasSolid;
 
     public SceneShader()
     {
         _shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
         if (!Raylib.IsShaderValid(_shader)) throw new InvalidOperationException("The scene shader did not compile.");
+        _blended = Program.Of(_shader);
         Position = Attribute("vertexPosition");
         TexCoord = Attribute("vertexTexCoord");
         Normal = Attribute("vertexNormal");
@@ -98,15 +140,20 @@ internal sealed class SceneShader : IDisposable
         Row2 = Attribute("instanceRow2");
         InstanceColor = Attribute("instanceColor");
         Params = Attribute("instanceParams");
-        _viewProjection = Raylib.GetShaderLocation(_shader, "viewProjection");
-        _cameraPosition = Raylib.GetShaderLocation(_shader, "cameraPosition");
-        _toSun = Raylib.GetShaderLocation(_shader, "toSun");
-        _sunColor = Raylib.GetShaderLocation(_shader, "sunColor");
-        _skyAmbient = Raylib.GetShaderLocation(_shader, "skyAmbient");
-        _groundAmbient = Raylib.GetShaderLocation(_shader, "groundAmbient");
-        _texture = Raylib.GetShaderLocation(_shader, "texture0");
-        _twoSided = Raylib.GetShaderLocation(_shader, "twoSided");
+        _current = _blended;
+        // The vertex buffers are bound by attribute location, so the second program is used only
+        // when its inputs sit where the first one's do.
+        var solid = Raylib.LoadShaderFromMemory(VertexSource, SolidFragmentSource);
+        if (Raylib.IsShaderValid(solid) && SameInputs(solid)) { _solid = Program.Of(solid); _hasSolid = true; }
+        else if (solid.Id != 0) Raylib.UnloadShader(solid);
     }
+
+    bool SameInputs(Shader other) =>
+        Raylib.GetShaderLocationAttrib(other, "vertexPosition") == Position && Raylib.GetShaderLocationAttrib(other, "vertexTexCoord") == TexCoord
+        && Raylib.GetShaderLocationAttrib(other, "vertexNormal") == Normal && Raylib.GetShaderLocationAttrib(other, "vertexColor") == VertexColor
+        && Raylib.GetShaderLocationAttrib(other, "instanceRow0") == Row0 && Raylib.GetShaderLocationAttrib(other, "instanceRow1") == Row1
+        && Raylib.GetShaderLocationAttrib(other, "instanceRow2") == Row2 && Raylib.GetShaderLocationAttrib(other, "instanceColor") == InstanceColor
+        && Raylib.GetShaderLocationAttrib(other, "instanceParams") == Params;
 
     public int Position { get; }
     public int TexCoord { get; }
@@ -125,21 +172,31 @@ internal sealed class SceneShader : IDisposable
         return loc;
     }
 
-    /// <summary>Makes the shader current and sets the camera and the light.</summary>
-    public unsafe void Begin(in Matrix4x4 viewProjection, Vector3 camera, Lighting light, bool twoSided)
+    /// <summary>Makes the shader current and sets the camera and the light; <paramref name="solid"/>
+    /// surfaces (not blended) get the program that never drops pixels.</summary>
+    public unsafe void Begin(in Matrix4x4 viewProjection, Vector3 camera, Lighting light, bool twoSided, bool solid = false)
     {
-        Rlgl.EnableShader(_shader.Id);
+        _current = solid && _hasSolid ? _solid : _blended;
+        var p = _current;
+        Rlgl.EnableShader(p.Shader.Id);
         // GL reads the matrix column by column; our row-vector matrix, transposed, is what it expects.
-        Rlgl.SetUniformMatrix(_viewProjection, Matrix4x4.Transpose(viewProjection));
-        SetVec3(_cameraPosition, camera);
-        SetVec3(_toSun, -light.SunDirection);
-        SetVec3(_sunColor, Rgb(light.SunColor) * light.SunIntensity);
-        SetVec3(_skyAmbient, Rgb(light.SkyAmbient));
-        SetVec3(_groundAmbient, Rgb(light.GroundAmbient));
+        Rlgl.SetUniformMatrix(p.ViewProjection, Matrix4x4.Transpose(viewProjection));
+        SetVec3(p.CameraPosition, camera);
+        SetVec3(p.ToSun, -light.SunDirection);
+        SetVec3(p.SunColor, Rgb(light.SunColor) * light.SunIntensity);
+        SetVec3(p.SkyAmbient, Rgb(light.SkyAmbient));
+        SetVec3(p.GroundAmbient, Rgb(light.GroundAmbient));
         int unit = 0;
-        Rlgl.SetUniform(_texture, &unit, (int)ShaderUniformDataType.Sampler2D, 1);
+        Rlgl.SetUniform(p.Texture, &unit, (int)ShaderUniformDataType.Sampler2D, 1);
         float sides = twoSided ? 1f : 0f;
-        Rlgl.SetUniform(_twoSided, &sides, (int)ShaderUniformDataType.Float, 1);
+        Rlgl.SetUniform(p.TwoSided, &sides, (int)ShaderUniformDataType.Float, 1);
+    }
+
+    /// <summary>Whether the next draws read streamed vertices (offsets in bytes) or instances.</summary>
+    public unsafe void SetStreamed(bool streamed)
+    {
+        float value = streamed ? 1f : 0f;
+        Rlgl.SetUniform(_current.Streamed, &value, (int)ShaderUniformDataType.Float, 1);
     }
 
     static Vector3 Rgb(Color c) => new(c.R, c.G, c.B);
@@ -147,11 +204,13 @@ internal sealed class SceneShader : IDisposable
     static unsafe void SetVec3(int location, Vector3 v) =>
         Rlgl.SetUniform(location, &v, (int)ShaderUniformDataType.Vec3, 1);
 
-    public void Use() => Rlgl.EnableShader(_shader.Id);
+    public void Use() => Rlgl.EnableShader(_current.Shader.Id);
 
     public void Dispose()
     {
         if (_shader.Id != 0) Raylib.UnloadShader(_shader);
+        if (_hasSolid) Raylib.UnloadShader(_solid.Shader);
         _shader = default;
+        _hasSolid = false;
     }
 }

@@ -7,7 +7,10 @@ namespace Peekaloo.Engine.Window;
 /// Small meshes of a frame, moved into world space on the CPU and packed into one vertex buffer, so
 /// that hundreds of objects sharing a texture and pass draw in a single call. The software renderer
 /// pays a large fixed cost per drawn instance, which this avoids. 16-bit indices limit a chunk to
-/// 65535 vertices; a draw never crosses a chunk.
+/// 65535 vertices; a draw never crosses a chunk. What stands still is not moved again: an item that
+/// lands where it was last frame, unchanged, keeps its vertices, and only the stretches that
+/// changed are sent to the GPU. Offsets (outline growth, lift toward the camera) are applied by the
+/// shader, so a moving camera changes nothing here.
 /// </summary>
 internal sealed class StreamBuffer : IDisposable
 {
@@ -17,6 +20,13 @@ internal sealed class StreamBuffer : IDisposable
     int _vertexCount, _indexCount, _chunkStart;
     uint _vao, _vbo, _ebo;
     int _vboCapacity, _eboCapacity;
+    StreamSlot[] _slots = new StreamSlot[256];
+    int _slotCount, _lastSlotCount;
+    // Stretches written this frame (vertex and index ranges, end exclusive), merged when close.
+    readonly List<(int start, int end)> _dirtyVertices = new(), _dirtyIndices = new();
+    const int MergeGap = 512;
+    /// <summary>Vertices written (not reused) this frame.</summary>
+    public int VerticesWritten { get; private set; }
 
     public int VertexCount => _vertexCount;
     public int IndexCount => _indexCount;
@@ -28,6 +38,11 @@ internal sealed class StreamBuffer : IDisposable
         _vertexCount = 0;
         _indexCount = 0;
         _chunkStart = 0;
+        _lastSlotCount = _slotCount;
+        _slotCount = 0;
+        _dirtyVertices.Clear();
+        _dirtyIndices.Clear();
+        VerticesWritten = 0;
     }
 
     /// <summary>True when <paramref name="vertices"/> more do not fit the current chunk; the caller
@@ -36,8 +51,51 @@ internal sealed class StreamBuffer : IDisposable
 
     public void StartChunk() => _chunkStart = _vertexCount;
 
-    /// <summary>Writes the item's mesh in world space; offsets (outline growth, decal lift) applied here.</summary>
-    public void Append(in DrawItem item, Vector3 eye)
+    /// <summary>Adds the item's mesh in world space, or keeps it from last frame when it is the same in the same place.</summary>
+    public void Append(in DrawItem item)
+    {
+        var mesh = item.Mesh;
+        int n = mesh.VertexData.Length, t = mesh.TriangleData.Length;
+        Ensure(n, t);
+        if (_slotCount == _slots.Length) Array.Resize(ref _slots, _slots.Length * 2);
+        ref var slot = ref _slots[_slotCount];
+        // Only a slot filled last frame can still hold its vertices: a frame with fewer items may
+        // have written over the places of the ones beyond.
+        bool kept = _slotCount < _lastSlotCount && slot.Holds(item, _vertexCount, _indexCount, _chunkStart);
+        _slotCount++;
+        if (!kept)
+        {
+            slot.Mesh = mesh;
+            slot.Version = mesh.Version;
+            slot.World = item.World;
+            slot.Color = item.Color;
+            slot.Lit = item.Lit;
+            slot.Emission = item.Emission;
+            slot.Rim = item.Rim;
+            slot.Offset = item.Offset;
+            slot.VertexStart = _vertexCount;
+            slot.IndexStart = _indexCount;
+            slot.ChunkStart = _chunkStart;
+            Write(item);
+            Dirty(_dirtyVertices, _vertexCount, _vertexCount + n);
+            Dirty(_dirtyIndices, _indexCount, _indexCount + t);
+            VerticesWritten += n;
+        }
+        _vertexCount += n;
+        _indexCount += t;
+    }
+
+    static void Dirty(List<(int start, int end)> ranges, int start, int end)
+    {
+        if (ranges.Count > 0 && start - ranges[^1].end <= MergeGap) ranges[^1] = (ranges[^1].start, end);
+        else ranges.Add((start, end));
+    }
+
+    // Offsets travel in the fourth parameter byte: 128 is none, a step is a thousandth of a unit
+    // (the scene shader reads it back the same way).
+    public const float OffsetStep = 0.001f;
+
+    void Write(in DrawItem item)
     {
         var mesh = item.Mesh;
         var positions = mesh.VertexData;
@@ -46,7 +104,6 @@ internal sealed class StreamBuffer : IDisposable
         var colors = mesh.ColorData;
         var tris = mesh.TriangleData;
         int n = positions.Length;
-        Ensure(n, tris.Length);
 
         ref readonly var m = ref item.World;
         // Normals go through the inverse transpose; for rotation × scale that is the matrix over the squared scales.
@@ -55,39 +112,27 @@ internal sealed class StreamBuffer : IDisposable
             1f / MathF.Max(m.M21 * m.M21 + m.M22 * m.M22 + m.M23 * m.M23, 1e-12f),
             1f / MathF.Max(m.M31 * m.M31 + m.M32 * m.M32 + m.M33 * m.M33, 1e-12f));
         uint flat = Pack(item.Color);
-        uint prm = Pack(item.Lit, item.Emission, item.Rim, 0f);
+        int offset = Math.Clamp((int)MathF.Round(item.Offset / OffsetStep) + 128, 0, 255);
+        uint prm = Pack(item.Lit, item.Emission, item.Rim, 0f) | ((uint)offset << 24);
         bool hasUv = uv.Length == n, hasColors = colors.Length == n;
-        float grow = item.Offset > 0f ? item.Offset : 0f;
-        float lift = item.Offset < 0f ? -item.Offset : 0f;
 
         int start = _vertexCount;
         var output = _vertices.AsSpan(start, n);
         for (int i = 0; i < n; i++)
         {
             ref var v = ref output[i];
-            var p = Vector3.Transform(positions[i], m);
             var nn = Vector3.TransformNormal(normals[i] * inverseScale2, m);
             float len2 = nn.LengthSquared();
-            nn = len2 > 1e-20f ? nn / MathF.Sqrt(len2) : Vector3.UnitY;
-            if (grow > 0f) p += nn * grow;
-            else if (lift > 0f)
-            {
-                var toEye = eye - p;
-                float d2 = toEye.LengthSquared();
-                if (d2 > 1e-12f) p += toEye * (lift / MathF.Sqrt(d2));
-            }
-            v.Position = p;
-            v.Normal = nn;
+            v.Position = Vector3.Transform(positions[i], m);
+            v.Normal = len2 > 1e-20f ? nn / MathF.Sqrt(len2) : Vector3.UnitY;
             v.UV = hasUv ? uv[i] : default;
             v.Color = hasColors ? Pack(colors[i] * item.Color) : flat;
             v.Params = prm;
         }
-        _vertexCount += n;
 
         int baseIndex = start - _chunkStart;
         var idx = _indices.AsSpan(_indexCount, tris.Length);
         for (int i = 0; i < tris.Length; i++) idx[i] = (ushort)(baseIndex + tris[i]);
-        _indexCount += tris.Length;
     }
 
     void Ensure(int vertices, int indices)
@@ -103,7 +148,7 @@ internal sealed class StreamBuffer : IDisposable
     static uint Pack(float r, float g, float b, float a) =>
         Color.Byte(r) | ((uint)Color.Byte(g) << 8) | ((uint)Color.Byte(b) << 16) | ((uint)Color.Byte(a) << 24);
 
-    /// <summary>Sends this frame's vertices and indices to the GPU.</summary>
+    /// <summary>Sends what changed of this frame's vertices and indices to the GPU.</summary>
     public unsafe void Upload(SceneShader shader)
     {
         if (_vertexCount == 0) return;
@@ -123,7 +168,8 @@ internal sealed class StreamBuffer : IDisposable
             }
             else
             {
-                Rlgl.UpdateVertexBuffer(_vbo, v, _vertexCount * StreamVertex.Size, 0);
+                foreach (var (start, end) in _dirtyVertices)
+                    Rlgl.UpdateVertexBuffer(_vbo, v + start, (end - start) * StreamVertex.Size, start * StreamVertex.Size);
             }
             if (_indexCount > _eboCapacity)
             {
@@ -133,7 +179,8 @@ internal sealed class StreamBuffer : IDisposable
             }
             else
             {
-                Rlgl.UpdateVertexBufferElements(_ebo, ix, _indexCount * sizeof(ushort), 0);
+                foreach (var (start, end) in _dirtyIndices)
+                    Rlgl.UpdateVertexBufferElements(_ebo, ix + start, (end - start) * sizeof(ushort), start * sizeof(ushort));
             }
         }
         // Matrix rows and vertex colours are not in the stream: the shader reads their defaults.
@@ -162,6 +209,32 @@ internal sealed class StreamBuffer : IDisposable
         Rlgl.SetVertexAttribute((uint)location, size, type, normalized, StreamVertex.Size, offset);
         Rlgl.EnableVertexAttribute((uint)location);
         Rlgl.SetVertexAttributeDivisor((uint)location, 0);
+    }
+
+    /// <summary>A stretch of this frame's indices with the vertices they use, as a batch of its own.</summary>
+    public CapturedBatch Capture(int chunkStart, int indexStart, int indexCount, uint textureId)
+    {
+        int lo = int.MaxValue, hi = -1;
+        for (int i = 0; i < indexCount; i++)
+        {
+            int v = _indices[indexStart + i];
+            lo = Math.Min(lo, v);
+            hi = Math.Max(hi, v);
+        }
+        int n = Math.Max(0, hi - lo + 1);
+        var p = new Vector3[n];
+        var t = new Vector2[n];
+        var c = new byte[n * 4];
+        for (int i = 0; i < n; i++)
+        {
+            ref readonly var v = ref _vertices[chunkStart + lo + i];
+            p[i] = v.Position;
+            t[i] = new Vector2(v.UV.X, 1f - v.UV.Y);
+            BitConverter.TryWriteBytes(c.AsSpan(i * 4), v.Color);
+        }
+        var ix = new ushort[indexCount];
+        for (int i = 0; i < indexCount; i++) ix[i] = (ushort)(_indices[indexStart + i] - lo);
+        return new CapturedBatch(p, t, c, ix, textureId);
     }
 
     public void Dispose()

@@ -4,8 +4,10 @@ namespace Peekaloo.Engine.Window;
 
 /// <summary>
 /// The game's font, loaded once at a large size with mipmaps so both small labels and big numbers
-/// stay crisp when scaled. Falls back to the window library's own font (and says so once) when the
-/// file is missing. Advances are looked up from a table for the common characters.
+/// stay crisp when scaled (labels are drawn from it only when they change: see the label pictures).
+/// Its pixels are made on a worker thread (<see cref="Prepare"/>); here they are only uploaded.
+/// Falls back to the window library's own font (and says so once) when the file is missing.
+/// Advances are looked up from a table for the common characters.
 /// </summary>
 internal sealed class UiFont : IDisposable
 {
@@ -14,27 +16,37 @@ internal sealed class UiFont : IDisposable
     readonly int[] _glyphIndex = new int[TableSize];
     readonly bool _owned;
 
-    public UiFont(string path)
+    /// <summary>Starts making the font's pixels on a worker thread.</summary>
+    public static Task<UiFontPixels?> Prepare(string path) => Task.Run(() => UiFontPixels.Load(path, LoadSize, Codepoints()));
+
+    /// <summary>Loads the font at once, on this thread.</summary>
+    public UiFont(string path) : this(path, UiFontPixels.Load(path, LoadSize, Codepoints())) { }
+
+    public unsafe UiFont(string path, UiFontPixels? pixels)
     {
-        if (File.Exists(path))
+        if (pixels != null)
         {
-            var codepoints = Codepoints();
-            Font = RL.Raylib.LoadFontEx(path, LoadSize, codepoints, codepoints.Length);
-            _owned = RL.Raylib.IsFontValid(Font);
+            var texture = RL.Raylib.LoadTextureFromImage(pixels.Atlas);
+            RL.Raylib.UnloadImage(pixels.Atlas);
+            if (texture.Id != 0)
+            {
+                RL.Raylib.SetTextureFilter(texture, RL.TextureFilter.Trilinear);
+                Font = new RL.Font
+                {
+                    BaseSize = pixels.Size,
+                    GlyphCount = pixels.Count,
+                    GlyphPadding = UiFontPixels.Padding,
+                    Texture = texture,
+                    Recs = pixels.Recs,
+                    Glyphs = pixels.Glyphs,
+                };
+                _owned = true;
+            }
         }
         if (!_owned)
         {
             EngineLog.Warning($"UI font not found at \"{path}\": using the built-in font.");
             Font = RL.Raylib.GetFontDefault();
-        }
-        else
-        {
-            var tex = Font.Texture;
-            RL.Raylib.GenTextureMipmaps(ref tex);
-            RL.Raylib.SetTextureFilter(tex, RL.TextureFilter.Trilinear);
-            var f = Font;
-            f.Texture = tex;
-            Font = f;
         }
         for (int c = 0; c < TableSize; c++) _glyphIndex[c] = RL.Raylib.GetGlyphIndex(Font, c);
     }

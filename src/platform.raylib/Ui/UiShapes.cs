@@ -25,16 +25,17 @@ internal static class UiShapes
         RL.Raylib.DrawRectangleRounded(rec, 2f * r / MathF.Min(w, h), Segments(r), ToRl(color));
     }
 
-    /// <summary>A soft shadow: a few widening, fainter layers.</summary>
-    public static void SoftShadow(float x, float y, float w, float h, float radius, float softness, Color color)
+    static UiShadowTextures? _shadows;
+
+    /// <summary>A soft shadow: a few widening, fainter layers, drawn from a nine-slice texture made once per shape.</summary>
+    public static void SoftShadow(float x, float y, float w, float h, float radius, float softness, Color color) =>
+        (_shadows ??= new UiShadowTextures()).Draw(x, y, w, h, radius, softness, color);
+
+    /// <summary>Lets go of the shadow textures (before the window closes).</summary>
+    public static void ReleaseTextures()
     {
-        const int layers = 4;
-        var layer = color.WithAlpha(color.A / layers * 1.6f);
-        for (int i = layers - 1; i >= 0; i--)
-        {
-            float grow = softness * (i + 1) / layers - softness * 0.5f;
-            RoundedRect(x - grow, y - grow, w + 2 * grow, h + 2 * grow, radius + grow, layer.WithAlpha(layer.A * (1f - i / (float)layers)));
-        }
+        _shadows?.Dispose();
+        _shadows = null;
     }
 
     public static void RoundedOutline(float x, float y, float w, float h, float radius, float thickness, Color color)

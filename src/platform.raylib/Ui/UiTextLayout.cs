@@ -22,6 +22,8 @@ internal sealed class UiTextLayout
     /// <summary>The size the text is drawn at (smaller than asked when it shrinks to fit).</summary>
     public float DrawSize { get; private set; }
     public int LastUsedFrame { get; set; }
+    /// <summary>Moves on each time the text is laid out again.</summary>
+    public int Version { get; private set; }
 
     /// <summary>Lays the text out again only if something that matters changed.</summary>
     /// <param name="scale">The text-size setting: the label is drawn this much bigger where its box has room.</param>
@@ -30,6 +32,7 @@ internal sealed class UiTextLayout
         if (ReferenceEquals(_text, label.Text) && ReferenceEquals(_font, font) && _fontSize == label.FontSize && _scale == scale
             && _width == rect.Width && _height == rect.Height
             && _wrap == label.Wrap && _shrink == label.ShrinkToFit && _lineSpacing == label.LineSpacing) return;
+        Version++;
         _text = label.Text;
         _font = font;
         _fontSize = label.FontSize;

@@ -9,6 +9,7 @@ namespace Peekaloo.Engine;
 /// </summary>
 internal sealed class BroadPhaseGrid
 {
+    const int CellCapacity = 16;
     const int MaxCellsPerItem = 64;
     const int MaxCellsPerSide = 512;
     const float DefaultCellSize = 2f;
@@ -106,7 +107,8 @@ internal sealed class BroadPhaseGrid
         var oldItems = _items;
         _items = new int[cells][];
         _counts = new int[cells];
-        for (int i = 0; i < cells; i++) _items[i] = i < oldItems.Length && oldItems[i] != null ? oldItems[i] : new int[4];
+        // Room for a crowd from the start: a cell that grows as units walk in makes garbage mid-round.
+        for (int i = 0; i < cells; i++) _items[i] = i < oldItems.Length && oldItems[i] != null ? oldItems[i] : new int[CellCapacity];
         _loose.Clear();
         _outside = 0;
         for (int i = 0; i < _present.Length; i++)

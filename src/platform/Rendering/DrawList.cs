@@ -129,6 +129,7 @@ public sealed class DrawList
                 item.Offset = -m.DepthOffset;
                 item.SortKey = BatchKey(item.Pass, mesh, m.Texture, m.DoubleSided);
                 outlined |= outline != null;
+                if (host.ShowsThrough || r.ShowsThrough) AddSilhouette(item, host.ShowsThrough ? host.SilhouetteColor : r.SilhouetteColor);
             }
         }
         if (outlined && outline!.Width > 0f)
@@ -147,6 +148,25 @@ public sealed class DrawList
             hull.Additive = false;
             hull.SortKey = BatchKey(DrawPass.OutlineHull, mesh, null, false);
         }
+    }
+
+    // The silhouette over everything, then the surface once more where it is in front, hiding the
+    // silhouette there: what is left of it marks where scenery covers the object.
+    void AddSilhouette(DrawItem body, Color color)
+    {
+        ref var flat = ref Next();
+        flat = body;
+        flat.Texture = null;
+        flat.Color = color;
+        flat.Lit = 0f;
+        flat.Emission = 0f;
+        flat.Rim = 0f;
+        flat.Pass = DrawPass.Silhouette;
+        flat.SortKey = BatchKey(DrawPass.Silhouette, body.Mesh, null, body.DoubleSided);
+        ref var cover = ref Next();
+        cover = body;
+        cover.Pass = DrawPass.SilhouetteCover;
+        cover.SortKey = BatchKey(DrawPass.SilhouetteCover, body.Mesh, body.Texture, body.DoubleSided);
     }
 
     void AddShadow(BlobShadow s)

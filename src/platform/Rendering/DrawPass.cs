@@ -11,8 +11,12 @@ public enum DrawPass : byte
     Outlined = 2,
     /// <summary>Soft round shadows on the ground.</summary>
     Shadow = 3,
+    /// <summary>Flat silhouettes of objects that show through scenery, drawn over everything.</summary>
+    Silhouette = 4,
+    /// <summary>Those objects again, as usual, where they are in front: the silhouette stays only where they are covered.</summary>
+    SilhouetteCover = 5,
     /// <summary>Blended surfaces, back to front.</summary>
-    Transparent = 4,
+    Transparent = 6,
     /// <summary>Particle quads, back to front by effect.</summary>
-    Particles = 5,
+    Particles = 7,
 }

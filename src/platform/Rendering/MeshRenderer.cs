@@ -67,6 +67,24 @@ public sealed class MeshRenderer : Component
     /// <summary>The renderer whose enabled flag, outline and opacity (of its first material) this one follows.</summary>
     public MeshRenderer? LinkedTo { get; set; }
 
+    /// <summary>Where scenery covers this renderer (or the one it is linked to), it still shows as a
+    /// flat silhouette in <see cref="SilhouetteColor"/>: for the player's own character.</summary>
+    public bool ShowsThrough { get; set; }
+
+    /// <summary>The silhouette's colour and opacity.</summary>
+    public Color SilhouetteColor { get; set; } = DefaultSilhouette;
+
+    /// <summary>A pale, half see-through blue that reads on floors and walls alike.</summary>
+    public static readonly Color DefaultSilhouette = new(0.55f, 0.8f, 1f, 0.6f);
+
+    /// <summary>Turns <see cref="ShowsThrough"/> on or off for every renderer under <paramref name="root"/>, inactive ones too.</summary>
+    public static void ShowThrough(SceneObject root, bool on)
+    {
+        var renderers = new List<MeshRenderer>();
+        root.GetComponentsInChildren(renderers, includeInactive: true);
+        foreach (var r in renderers) r.ShowsThrough = on;
+    }
+
     /// <summary>Among transparent surfaces, lower orders draw first (floor decals below units).</summary>
     public int SortOrder { get; set; }
 

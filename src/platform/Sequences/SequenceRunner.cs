@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Linq.Expressions;
 using System.Reflection;
 
 namespace Peekaloo.Engine;
@@ -8,7 +9,11 @@ public sealed class SequenceRunner
 {
     readonly Engine _engine;
     readonly List<Sequence> _running = new();
-    readonly Dictionary<(Component, string), Sequence> _scheduled = new();
+    // Timed calls are kept apart from sequences, so a call repeated every few seconds (a retry)
+    // makes no garbage: no iterator, no sequence, no reflection once its caller is compiled.
+    readonly List<TimedCall> _timed = new();
+    readonly List<TimedCall> _dueCalls = new();
+    static readonly Dictionary<(Type, string), Action<Component>> Callers = new();
 
     internal SequenceRunner(Engine engine) => _engine = engine;
 
@@ -34,26 +39,67 @@ public sealed class SequenceRunner
         if (owner.RunningSequences == 0) return;
         for (int i = 0; i < _running.Count; i++)
             if (_running[i].Owner == owner) _running[i].Stop();
+        int kept = 0;
+        for (int i = 0; i < _timed.Count; i++)
+        {
+            if (_timed[i].Owner == owner) { owner.RunningSequences--; continue; }
+            _timed[kept++] = _timed[i];
+        }
+        _timed.RemoveRange(kept, _timed.Count - kept);
     }
 
     internal void Schedule(Component owner, string methodName, float seconds)
     {
-        var method = owner.GetType().GetMethod(methodName, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes)
-            ?? throw new MissingMethodException(owner.GetType().Name, methodName);
-        var key = (owner, methodName);
-        var seq = Start(owner, Delayed(owner, method, seconds, key));
-        if (!seq.IsFinished) _scheduled[key] = seq;
+        var call = CallerOf(owner.GetType(), methodName);
+        if (owner.IsDestroyed || !owner.SceneObject.ActiveInHierarchy)
+        {
+            EngineLog.Warning($"Sequence not started: {owner} is inactive.");
+            return;
+        }
+        _timed.Add(new TimedCall
+        {
+            Owner = owner, Name = methodName, Call = call,
+            ResumeAt = _engine.Clock.TimeAsDouble + seconds, Frame = _engine.Clock.FrameCount,
+        });
+        owner.RunningSequences++;
     }
 
-    IEnumerator Delayed(Component owner, MethodInfo method, float seconds, (Component, string) key)
+    // A compiled call of the method, its result dropped; made once per type and name.
+    static Action<Component> CallerOf(Type type, string methodName)
     {
-        yield return Wait.Seconds(seconds);
-        _scheduled.Remove(key);
-        method.Invoke(owner, null);
+        if (Callers.TryGetValue((type, methodName), out var caller)) return caller;
+        var method = type.GetMethod(methodName, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes)
+            ?? throw new MissingMethodException(type.Name, methodName);
+        var component = Expression.Parameter(typeof(Component), "component");
+        caller = Expression.Lambda<Action<Component>>(Expression.Call(Expression.Convert(component, type), method), component).Compile();
+        Callers[(type, methodName)] = caller;
+        return caller;
     }
 
-    internal bool IsScheduled(Component owner, string methodName) =>
-        _scheduled.TryGetValue((owner, methodName), out var s) && !s.IsFinished;
+    internal bool IsScheduled(Component owner, string methodName)
+    {
+        for (int i = 0; i < _timed.Count; i++)
+            if (_timed[i].Owner == owner && string.Equals(_timed[i].Name, methodName, StringComparison.Ordinal)) return true;
+        return false;
+    }
+
+    void RunTimedCalls()
+    {
+        if (_timed.Count == 0) return;
+        int frame = _engine.Clock.FrameCount, kept = 0;
+        for (int i = 0; i < _timed.Count; i++)
+        {
+            var t = _timed[i];
+            bool gone = t.Owner.IsDestroyed || !t.Owner.SceneObject.ActiveInHierarchy;
+            if (!gone && (t.Frame == frame || !_engine.Clock.HasReached(t.ResumeAt))) { _timed[kept++] = t; continue; }
+            t.Owner.RunningSequences--;
+            if (!gone) _dueCalls.Add(t);
+        }
+        _timed.RemoveRange(kept, _timed.Count - kept);
+        // Taken off the list first: a call may schedule itself again.
+        for (int i = 0; i < _dueCalls.Count; i++) _dueCalls[i].Call(_dueCalls[i].Owner);
+        _dueCalls.Clear();
+    }
 
     internal void ResumeAll()
     {
@@ -83,5 +129,6 @@ public sealed class SequenceRunner
             _running[kept++] = s;
         }
         _running.RemoveRange(kept, _running.Count - kept);
+        RunTimedCalls();
     }
 }
