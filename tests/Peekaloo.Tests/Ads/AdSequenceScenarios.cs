@@ -40,6 +40,42 @@ static class AdSequenceScenarios
         trace.Restart();
     }
 
+    /// <summary>Everything loaded: <paramref name="show"/> with a noting callback, and the viewer's close after <paramref name="closeAfter"/> seconds.</summary>
+    public static List<string> ShownAndClosed(Action<Admanager, Action> show, float closeAfter) => Run(null, (w, ads, t) =>
+    {
+        Settle(w, ads, t);
+        show(ads, Callback(t, ads));
+        w.Run(closeAfter);
+        t.Note("close");
+        Assert.True(w.Overlay.Close());
+        w.Run(0.3f);
+    });
+
+    /// <summary>Everything loaded: <paramref name="cover"/> puts another ad on screen, then <paramref name="show"/> cannot show its own.</summary>
+    public static List<string> ShownOverAnother(Action<Admanager> cover, string note, Action<Admanager, Action> show) => Run(null, (w, ads, t) =>
+    {
+        Settle(w, ads, t);
+        cover(ads);
+        w.Run(0.2f);
+        t.Note(note);
+        show(ads, Callback(t, ads));
+        w.Run(0.3f);
+    });
+
+    /// <summary>Shows and closes the loaded interstitial and splash interstitial; no new interstitial fills after them.</summary>
+    public static void UseUpPrimaryInterstitials(AdsWorld w, Admanager ads)
+    {
+        ads.ShowInterstitial(null);
+        w.Settings.Ads.Fill.Interstitial = AdFill.NoFill;
+        w.Run(0.6f);
+        Assert.True(w.Overlay.Close());
+        w.Run(0.3f);
+        ads.ShowSplashInterstitial(null);
+        w.Run(0.6f);
+        Assert.True(w.Overlay.Close());
+        w.Run(0.3f);
+    }
+
     /// <summary>Runs <paramref name="step"/> and notes what it wrote to the console.</summary>
     public static void ConsoleOf(AdTrace trace, Action step)
     {

@@ -26,66 +26,18 @@ public sealed class AdSequenceTests
             ads.RequestBanner();
             w.Run(0.15f);
         }),
-        ["interstitial shown and closed"] = () => Run(null, (w, ads, t) =>
-        {
-            Settle(w, ads, t);
-            ads.ShowInterstitial(Callback(t, ads));
-            w.Run(0.6f);
-            t.Note("close");
-            Assert.True(w.Overlay.Close());
-            w.Run(0.3f);
-        }),
-        ["interstitial fails to show"] = () => Run(null, (w, ads, t) =>
-        {
-            Settle(w, ads, t);
-            ads.ShowRewardedvideo(null);
-            w.Run(0.2f);
-            t.Note("show interstitial");
-            ads.ShowInterstitial(Callback(t, ads));
-            w.Run(0.3f);
-        }),
+        ["interstitial shown and closed"] = () => ShownAndClosed((ads, done) => ads.ShowInterstitial(done), 0.6f),
+        ["interstitial fails to show"] = () => ShownOverAnother(ads => ads.ShowRewardedvideo(null), "show interstitial", (ads, done) => ads.ShowInterstitial(done)),
         ["rewarded watched to the end"] = () => Run(null, (w, ads, t) =>
         {
             Settle(w, ads, t);
             ads.ShowRewardedvideo(Callback(t, ads));
             w.Run(2.3f);
         }),
-        ["rewarded closed early"] = () => Run(null, (w, ads, t) =>
-        {
-            Settle(w, ads, t);
-            ads.ShowRewardedvideo(Callback(t, ads));
-            w.Run(0.5f);
-            t.Note("close");
-            Assert.True(w.Overlay.Close());
-            w.Run(0.3f);
-        }),
-        ["rewarded fails to show"] = () => Run(null, (w, ads, t) =>
-        {
-            Settle(w, ads, t);
-            ads.ShowInterstitial(null);
-            w.Run(0.2f);
-            t.Note("show rewarded");
-            ads.ShowRewardedvideo(Callback(t, ads));
-            w.Run(0.3f);
-        }),
-        ["splash shown and closed"] = () => Run(null, (w, ads, t) =>
-        {
-            Settle(w, ads, t);
-            ads.ShowSplashInterstitial(Callback(t, ads));
-            w.Run(0.6f);
-            t.Note("close");
-            Assert.True(w.Overlay.Close());
-            w.Run(0.3f);
-        }),
-        ["splash fails to show"] = () => Run(null, (w, ads, t) =>
-        {
-            Settle(w, ads, t);
-            ads.ShowRewardedvideo(null);
-            w.Run(0.2f);
-            t.Note("show splash");
-            ads.ShowSplashInterstitial(Callback(t, ads));
-            w.Run(0.3f);
-        }),
+        ["rewarded closed early"] = () => ShownAndClosed((ads, done) => ads.ShowRewardedvideo(done), 0.5f),
+        ["rewarded fails to show"] = () => ShownOverAnother(ads => ads.ShowInterstitial(null), "show rewarded", (ads, done) => ads.ShowRewardedvideo(done)),
+        ["splash shown and closed"] = () => ShownAndClosed((ads, done) => ads.ShowSplashInterstitial(done), 0.6f),
+        ["splash fails to show"] = () => ShownOverAnother(ads => ads.ShowRewardedvideo(null), "show splash", (ads, done) => ads.ShowSplashInterstitial(done)),
         ["start-up with test ads"] = () => StartUp(s => s.TestAds = true, 0.15f),
         ["an index left outside a shortened list"] = () => Run(s => { s.Fill.Interstitial = AdFill.Fail; s.Fill.Rewarded = AdFill.Fail; }, (w, ads, t) =>
         {
@@ -120,15 +72,7 @@ public sealed class AdSequenceTests
         ["used-up primary ads fall back to the secondary network"] = () => Run(null, (w, ads, t) =>
         {
             Settle(w, ads, t);
-            ads.ShowInterstitial(null);
-            w.Settings.Ads.Fill.Interstitial = AdFill.NoFill;
-            w.Run(0.6f);
-            Assert.True(w.Overlay.Close());
-            w.Run(0.3f);
-            ads.ShowSplashInterstitial(null);
-            w.Run(0.6f);
-            Assert.True(w.Overlay.Close());
-            w.Run(0.3f);
+            UseUpPrimaryInterstitials(w, ads);
             t.Restart();
             ads.ShowInterstitial(Callback(t, ads));
             w.Run(0.6f);
@@ -143,15 +87,7 @@ public sealed class AdSequenceTests
         ["used-up primary ads with nothing on the secondary network"] = () => Run(s => s.SecondaryFill.SetAll(AdFill.NoFill), (w, ads, t) =>
         {
             Assert.True(w.RunUntil(() => ads.SplashInterstitialHeld?.CanShow() == true && ads.InterstitialHeld?.CanShow() == true, 5f));
-            ads.ShowInterstitial(null);
-            w.Settings.Ads.Fill.Interstitial = AdFill.NoFill;
-            w.Run(0.6f);
-            Assert.True(w.Overlay.Close());
-            w.Run(0.3f);
-            ads.ShowSplashInterstitial(null);
-            w.Run(0.6f);
-            Assert.True(w.Overlay.Close());
-            w.Run(0.3f);
+            UseUpPrimaryInterstitials(w, ads);
             t.Restart();
             ads.ShowInterstitial(Callback(t, ads));
             ads.ShowSplashInterstitial(Callback(t, ads));
