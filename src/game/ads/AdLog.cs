@@ -9,8 +9,6 @@ static class AdLog
 {
     static bool On => EngineLog.Enabled || EngineLog.Forced;
 
-    public static void Info(string text) => Log.Info(text);
-
     public static void Info(string text, int number)
     {
         if (On) Log.Info(text + number);

@@ -8,7 +8,7 @@ using Peekaloo.Engine.Ads;
 /// index; a failure moves on to the next id (through the main-thread queue) and loads again, round
 /// the list for as long as loads fail. A show uses the held ad if it can, else the secondary
 /// network's, else tells the caller at once. Handlers are made once and shared by every ad it
-/// holds, so a retry allocates nothing of its own.
+/// holds, so a retry builds nothing of its own but the new request.
 /// </summary>
 sealed class FullScreenAdSlot<TAd> where TAd : FullScreenAd
 {
@@ -17,9 +17,8 @@ sealed class FullScreenAdSlot<TAd> where TAd : FullScreenAd
     readonly AdUnitRotation _rotation;
     readonly string _loadFailedLog, _loadedLog, _openedLog, _showFailedLog, _impressionLog, _clickedLog, _paidLog;
     readonly Action<TAd?, AdError?> _loadFinished;
-    readonly Action _advance, _opened, _closed, _closedFollowUp, _impression, _clicked;
+    readonly Action _advance, _opened, _closed, _closedFollowUp, _showFailedFollowUp, _impression, _clicked;
     readonly Action<AdError> _failedToShow;
-    readonly Action _showFailedFollowUp;
     readonly Action<AdValue> _paid;
 
     TAd? _held;
@@ -60,7 +59,7 @@ sealed class FullScreenAdSlot<TAd> where TAd : FullScreenAd
         if (!_rotation.HasIds()) return;
         if (_rotation.BringIntoRange())
         {
-            AdLog.Info(_kind.OutOfRangeLog);
+            Log.Info(_kind.OutOfRangeLog);
             _kind.Secondary().LoadAd();
         }
         if (_kind.ReleasesHeldBeforeLoad) _held?.Destroy();
