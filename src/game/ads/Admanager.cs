@@ -10,7 +10,9 @@ using Peekaloo.Engine.Web;
 /// interstitials and rewarded videos, each kind loaded from a list of unit ids in order of
 /// preference; the secondary network stands in when the primary has no full-screen ad ready. It also
 /// holds the app-wide flags the catalogue writes (ads enabled, update wanted) and the store link.
-/// The ids and app ids start as the platform settings give them.
+/// The ids and app ids start as the platform settings give them. Each kind lives in a slot that
+/// loads, rotates through the ids and shows it; the constructor's table says where the three
+/// full-screen kinds differ.
 /// </summary>
 public sealed class Admanager : Component, ISecondaryInitializationListener
 {
@@ -24,17 +26,17 @@ public sealed class Admanager : Component, ISecondaryInitializationListener
     /// <summary>The live ad manager, or none.</summary>
     public static Admanager? Instance => IsLive(_instance) ? _instance : null;
 
-    BannerView? _bannerView;
-    InterstitialAd? _interstitialAd;
-    InterstitialAd? _splashInterstitialAd;
-    RewardedAd? _rewardedAd;
+    // The four kinds, and below in the constructor where the full-screen ones differ.
+    readonly BannerAdSlot _banner;
+    readonly FullScreenAdSlot<InterstitialAd> _splashInterstitial;
+    readonly FullScreenAdSlot<InterstitialAd> _interstitial;
+    readonly FullScreenAdSlot<RewardedAd> _rewarded;
+    readonly Action<Reward> _earnReward;
 
     public event Action? OnAdLoadedEvent;
     public event Action? OnAdFailedToLoadEvent;
     public event Action? OnAdOpeningEvent;
     public event Action? OnAdClosedEvent;
-
-    int _bannerIndex, _splashInterstitialIndex, _interstitialIndex, _rewardedIndex;
 
     public bool TestAds;
     public AdPosition bannerpos = AdPosition.Bottom;
@@ -47,8 +49,6 @@ public sealed class Admanager : Component, ISecondaryInitializationListener
     public List<string> test_splash_interstitial_id = [.. PrimaryTestAdUnits.Interstitial];
     public List<string> test_interstitial_id = [.. PrimaryTestAdUnits.Interstitial];
     public List<string> test_rewareded_id = [.. PrimaryTestAdUnits.Rewarded];
-
-    Action? _interstitialcallback, _splashinterstitialcallback, _Rewardedcallback;
 
     public string _androidGameId;
     public string _iOSGameId;
@@ -63,7 +63,8 @@ public sealed class Admanager : Component, ISecondaryInitializationListener
     public FallbackInterstitialAds interstitial = null!;
     public FallbackRewardedAds rewarded = null!;
 
-    static volatile bool _isNetAvailable = true;
+    // The last finished connectivity check; optimistic until one has.
+    volatile bool _isNetAvailable = true;
 
     public bool Adsenabled = true;
     public bool isnotUpdated;
@@ -85,17 +86,75 @@ public sealed class Admanager : Component, ISecondaryInitializationListener
         _androidGameId = ads.SecondaryAndroidGameId;
         _iOSGameId = ads.SecondaryIosGameId;
         _testMode = ads.SecondaryTestMode;
+
+        _banner = new BannerAdSlot(this, () => banner_id);
+        _splashInterstitial = new(this, new()
+        {
+            Name = "Splash interstitial",
+            Ids = () => splash_interstitial_id,
+            AdvanceLogPrefix = "SplashInterstitial",
+            OutOfRangeLog = "Splash interstitial index out of range: loading the fallback interstitial.",
+            ClosedLog = "Splash interstitial ad full screen content closed.",
+            Load = InterstitialAd.Load,
+            Present = static ad => ad.Show(),
+            ReleasesHeldBeforeLoad = true,
+            LoadsAgainAfterShow = false,
+            StopsWhenNothingHeld = true,
+            AfterClose = AdFollowUp.None,   // the splash is shown once: not loaded again
+            AfterShowFailure = AdFollowUp.Posted,
+            Secondary = () => interstitial,
+            SecondaryReady = () => int_loaded,
+            NotReady = static () => Log.Info("Splash Interstitial is not ready yet."),
+        });
+        _interstitial = new(this, new()
+        {
+            Name = "Interstitial",
+            Ids = () => interstitial_id,
+            AdvanceLogPrefix = "Interstitial",
+            OutOfRangeLog = "Interstitial index out of range: loading the fallback interstitial.",
+            ClosedLog = "Interstitial ad full screen content closed.",
+            Load = InterstitialAd.Load,
+            Present = static ad => ad.Show(),
+            ReleasesHeldBeforeLoad = true,
+            LoadsAgainAfterShow = true,
+            StopsWhenNothingHeld = true,
+            ConsoleLineWhenNothingHeld = "StackTraceError: No interstitial ad has been loaded yet.",
+            AfterClose = AdFollowUp.Posted | AdFollowUp.LoadsAgain,
+            AfterShowFailure = AdFollowUp.Posted | AdFollowUp.LoadsAgain,
+            Secondary = () => interstitial,
+            SecondaryReady = () => int_loaded,
+            NotReady = static () => Log.Info("Interstitial is not ready yet."),
+        });
+        _earnReward = _ => isrewarded = true;
+        _rewarded = new(this, new()
+        {
+            Name = "Rewarded",
+            Ids = () => rewareded_id,
+            AdvanceLogPrefix = "rewardedindex",
+            OutOfRangeLog = "Rewarded index out of range: loading the fallback rewarded video.",
+            ClosedLog = "Rewarded ad closed.",
+            Load = RewardedAd.Load,
+            Present = ad => ad.Show(_earnReward),
+            ReleasesHeldBeforeLoad = false, // the shown video keeps playing while the next one loads
+            LoadsAgainAfterShow = true,
+            StopsWhenNothingHeld = false,
+            AfterClose = AdFollowUp.Posted | AdFollowUp.LoadsAgain,
+            AfterShowFailure = AdFollowUp.LoadsAgain,
+            Secondary = () => rewarded,
+            SecondaryReady = () => rew_loaded,
+            NotReady = static () => Toast.ShowToast("Rewarded Video not Available", Toast.POSITION.BOTTOM, Toast.LENGTH.MEDIUM),
+        });
     }
 
     /// <summary>Where the index of each kind stands (the id to load next).</summary>
-    public int BannerIndex => _bannerIndex;
-    public int SplashInterstitialIndex => _splashInterstitialIndex;
-    public int InterstitialIndex => _interstitialIndex;
-    public int RewardedIndex => _rewardedIndex;
-    public BannerView? BannerViewHeld => _bannerView;
-    public InterstitialAd? InterstitialHeld => _interstitialAd;
-    public InterstitialAd? SplashInterstitialHeld => _splashInterstitialAd;
-    public RewardedAd? RewardedHeld => _rewardedAd;
+    public int BannerIndex => _banner.Index;
+    public int SplashInterstitialIndex => _splashInterstitial.Index;
+    public int InterstitialIndex => _interstitial.Index;
+    public int RewardedIndex => _rewarded.Index;
+    public BannerView? BannerViewHeld => _banner.View;
+    public InterstitialAd? InterstitialHeld => _interstitial.Held;
+    public InterstitialAd? SplashInterstitialHeld => _splashInterstitial.Held;
+    public RewardedAd? RewardedHeld => _rewarded.Held;
     public string GameId => _gameId;
 
     protected override void OnCreated()
@@ -106,12 +165,12 @@ public sealed class Admanager : Component, ISecondaryInitializationListener
         }
         else
         {
-            if (_instance != this) _isNetAvailable = true; // a new run starts optimistic
             _instance = this;
             SceneObject.KeepAlive();
         }
 
-        _primary = Engine.Current.Get<PrimaryAdNetwork>();
+        var engine = SceneObject.Engine;
+        _primary = engine.Get<PrimaryAdNetwork>();
         _primary.RaiseEventsOnMainThread = true;
         _primary.Initialize();
 
@@ -124,9 +183,9 @@ public sealed class Admanager : Component, ISecondaryInitializationListener
             UseFirstTestId(rewareded_id, test_rewareded_id);
         }
 
-        var app = Engine.Current.App;
+        var app = engine.App;
         _gameId = app.Platform == "iOS" ? _iOSGameId : _androidGameId;
-        Engine.Current.Get<SecondaryAdNetwork>().Initialize(_gameId, _testMode, this);
+        engine.Get<SecondaryAdNetwork>().Initialize(_gameId, _testMode, this);
 
         RequestSplashInterstitial();
         interstitial.LoadAd();
@@ -139,13 +198,15 @@ public sealed class Admanager : Component, ISecondaryInitializationListener
         // Log lines are for developers; --log keeps them (the log's forced switch).
         EngineLog.Enabled = false;
 
-        StartSequence(checkInternetConnection(result => _isNetAvailable = result));
+        CheckConnection();
     }
 
     protected override void OnFirstFrame()
     {
+        // Ads start with one more check; its answer comes later, so this frame goes by the last one.
+        CheckConnection();
         if (!isInternetAvailabel) return;
-        if (Engine.Current.App.Platform == "iOS") _primary.PauseAppDuringFullScreenAds = true;
+        if (SceneObject.Engine.App.Platform == "iOS") _primary.PauseAppDuringFullScreenAds = true;
         RequestInterstitial();
         RequestRewardedvedio();
         rewarded.LoadAd();
@@ -164,287 +225,46 @@ public sealed class Admanager : Component, ISecondaryInitializationListener
 
     // ---- connectivity -------------------------------------------------------------------------
 
-    /// <summary>The last finished connectivity result (true before any); reading it starts a new check.</summary>
-    public bool isInternetAvailabel
-    {
-        get
-        {
-            if (IsActiveAndEnabled) StartSequence(checkInternetConnection(result => _isNetAvailable = result));
-            return _isNetAvailable;
-        }
-    }
+    /// <summary>The last finished connectivity result (true before any finished).</summary>
+    public bool isInternetAvailabel => _isNetAvailable;
 
     /// <summary>GETs the probe page and tells <paramref name="action"/> whether it answered without error.</summary>
     public IEnumerator checkInternetConnection(Action<bool> action)
     {
-        var probe = Engine.Current.Get<PlatformSettings>().Web.ConnectivityProbeUrl;
-        using var request = Engine.Current.Get<Network>().Get(probe);
+        var engine = SceneObject.Engine;
+        using var request = engine.Get<Network>().Get(engine.Get<PlatformSettings>().Web.ConnectivityProbeUrl);
         yield return request;
         action(!request.HasError);
     }
 
-    /// <summary>A plain request, new for every load.</summary>
-    static AdRequest createAdRequest() => new();
-
-    // ---- banner -------------------------------------------------------------------------------
-
-    public void RequestBanner()
+    void CheckConnection()
     {
-        if (!HasIds(banner_id, "banner")) return;
-        if (_bannerIndex < 0 || _bannerIndex >= banner_id.Count) _bannerIndex = 0;
-        if (_bannerView != null)
-        {
-            _bannerView.Destroy();
-            _bannerView = null;
-        }
-        var view = new BannerView(_primary, banner_id[_bannerIndex], bannersize, bannerpos);
-        view.Loaded += () =>
-        {
-            Log.Info("Banner ad loaded.");
-            _bannerIndex = 0;
-            OnAdLoadedEvent?.Invoke();
-        };
-        view.FailedToLoad += error =>
-        {
-            Log.Info("Banner failed to load an ad with error : " + error);
-            AdvanceBanner();
-        };
-        view.FullScreenOpened += () => { Log.Info("Banner view full screen content opened."); OnAdOpeningEvent?.Invoke(); };
-        view.FullScreenClosed += () => { Log.Info("Banner view full screen content closed."); OnAdClosedEvent?.Invoke(); };
-        view.Impression += () => Log.Info("Banner view recorded an impression.");
-        view.Clicked += () => Log.Info("Banner view was clicked.");
-        view.Paid += value => Log.Info($"Banner view paid {value.Value} {value.CurrencyCode}.");
-        _bannerView = view;
-        view.Load(createAdRequest());
+        if (IsActiveAndEnabled) StartSequence(checkInternetConnection(result => _isNetAvailable = result));
     }
 
-    void AdvanceBanner()
-    {
-        _bannerIndex++;
-        if (_bannerIndex < banner_id.Count)
-        {
-            Log.Info("bannerindex" + _bannerIndex);
-            RequestBanner();
-            OnAdFailedToLoadEvent?.Invoke();
-        }
-        else _bannerIndex = 0; // one pass only; the next RequestBanner starts from the first id
-    }
+    // ---- the four kinds -----------------------------------------------------------------------
 
-    public void ShowBanner() => _bannerView!.Show();
+    public void RequestBanner() => _banner.Request(bannersize, bannerpos);
 
-    public void HideBanner() => _bannerView?.Hide();
+    public void ShowBanner() => _banner.Show();
 
-    public void DestroyBanner()
-    {
-        if (_bannerView == null) return;
-        _bannerView.Destroy();
-        _bannerView = null;
-    }
+    public void HideBanner() => _banner.Hide();
 
-    // ---- splash interstitial ------------------------------------------------------------------
+    public void DestroyBanner() => _banner.Destroy();
 
-    public void RequestSplashInterstitial()
-    {
-        if (!HasIds(splash_interstitial_id, "splash interstitial")) return;
-        if (_splashInterstitialIndex < 0 || _splashInterstitialIndex >= splash_interstitial_id.Count)
-        {
-            _splashInterstitialIndex = 0;
-            Log.Info("Splash interstitial index out of range: loading the fallback interstitial.");
-            interstitial.LoadAd();
-        }
-        _splashInterstitialAd?.Destroy();
-        InterstitialAd.Load(_primary, splash_interstitial_id[_splashInterstitialIndex], createAdRequest(), (ad, error) =>
-        {
-            if (error != null || ad == null)
-            {
-                Log.Info("Splash interstitial ad failed to load an ad with error : " + (error?.ToString() ?? "no ad and no error"));
-                Post(AdvanceSplashInterstitial);
-                return;
-            }
-            Log.Info("Splash interstitial ad loaded.");
-            _splashInterstitialAd = ad;
-            _splashInterstitialIndex = 0;
-            ad.Opened += () => { Log.Info("Splash interstitial ad full screen content opened."); OnAdOpeningEvent?.Invoke(); };
-            ad.Closed += () =>
-            {
-                Log.Info("Splash interstitial ad full screen content closed.");
-                OnAdClosedEvent?.Invoke();
-                _splashInterstitialIndex = 0;
-                _splashinterstitialcallback?.Invoke();
-            };
-            ad.FailedToShow += e =>
-            {
-                Log.Info("Splash interstitial ad failed to open full screen content with error : " + e);
-                Post(() => _splashInterstitialIndex = 0);
-            };
-            LogMinorEvents(ad, "Splash interstitial");
-        });
-    }
+    public void RequestSplashInterstitial() => _splashInterstitial.Request();
 
-    void AdvanceSplashInterstitial()
-    {
-        _splashInterstitialIndex++;
-        if (_splashInterstitialIndex < splash_interstitial_id.Count) Log.Info("SplashInterstitial" + _splashInterstitialIndex);
-        else _splashInterstitialIndex = 0;
-        RequestSplashInterstitial();
-    }
+    public void ShowSplashInterstitial(Action? callback) => _splashInterstitial.Show(callback);
 
-    public void ShowSplashInterstitial(Action? callback)
-    {
-        _splashInterstitialIndex = 0;
-        _splashinterstitialcallback = callback;
-        if (_splashInterstitialAd == null) return;
-        if (_splashInterstitialAd.CanShow())
-        {
-            _splashInterstitialAd.Show();
-            return;
-        }
-        if (int_loaded)
-        {
-            interstitial.ShowAd();
-            return;
-        }
-        Log.Info("Splash Interstitial is not ready yet.");
-        callback?.Invoke();
-        RequestSplashInterstitial();
-    }
+    public void DestroySplashInterstitialAd() => _splashInterstitial.Destroy();
 
-    public void DestroySplashInterstitialAd() => _splashInterstitialAd?.Destroy();
+    public void RequestInterstitial() => _interstitial.Request();
 
-    // ---- interstitial -------------------------------------------------------------------------
+    public void ShowInterstitial(Action? callback) => _interstitial.Show(callback);
 
-    public void RequestInterstitial()
-    {
-        if (!HasIds(interstitial_id, "interstitial")) return;
-        if (_interstitialIndex < 0 || _interstitialIndex >= interstitial_id.Count)
-        {
-            _interstitialIndex = 0;
-            Log.Info("Interstitial index out of range: loading the fallback interstitial.");
-            interstitial.LoadAd();
-        }
-        _interstitialAd?.Destroy();
-        InterstitialAd.Load(_primary, interstitial_id[_interstitialIndex], createAdRequest(), (ad, error) =>
-        {
-            if (error != null || ad == null)
-            {
-                Log.Info("Interstitial ad failed to load an ad with error : " + (error?.ToString() ?? "no ad and no error"));
-                Post(AdvanceInterstitial);
-                return;
-            }
-            Log.Info("Interstitial ad loaded.");
-            _interstitialAd = ad;
-            _interstitialIndex = 0;
-            ad.Opened += () => { Log.Info("Interstitial ad full screen content opened."); OnAdOpeningEvent?.Invoke(); };
-            ad.Closed += () =>
-            {
-                Log.Info("Interstitial ad full screen content closed.");
-                OnAdClosedEvent?.Invoke();
-                Post(() =>
-                {
-                    _interstitialIndex = 0;
-                    _interstitialcallback?.Invoke();
-                    RequestInterstitial();
-                });
-            };
-            ad.FailedToShow += e =>
-            {
-                Log.Info("Interstitial ad failed to open full screen content with error : " + e);
-                Post(() =>
-                {
-                    _interstitialIndex = 0;
-                    RequestInterstitial();
-                });
-            };
-            LogMinorEvents(ad, "Interstitial");
-        });
-    }
+    public void DestroyInterstitialAd() => _interstitial.Destroy();
 
-    void AdvanceInterstitial()
-    {
-        _interstitialIndex++;
-        if (_interstitialIndex < interstitial_id.Count) Log.Info("Interstitial" + _interstitialIndex);
-        else _interstitialIndex = 0;
-        RequestInterstitial();
-    }
-
-    public void ShowInterstitial(Action? callback)
-    {
-        _interstitialIndex = 0;
-        _interstitialcallback = callback;
-        if (_interstitialAd == null)
-        {
-            Console.WriteLine("StackTraceError: " + new InvalidOperationException("No interstitial ad has been loaded yet.").Message);
-            return;
-        }
-        if (_interstitialAd.CanShow())
-        {
-            _interstitialAd.Show();
-            RequestInterstitial();
-            return;
-        }
-        if (int_loaded)
-        {
-            interstitial.ShowAd();
-            return;
-        }
-        Log.Info("Interstitial is not ready yet.");
-        callback?.Invoke();
-        RequestInterstitial();
-    }
-
-    public void DestroyInterstitialAd() => _interstitialAd?.Destroy();
-
-    // ---- rewarded video -----------------------------------------------------------------------
-
-    public void RequestRewardedvedio()
-    {
-        if (!HasIds(rewareded_id, "rewarded")) return;
-        if (_rewardedIndex < 0 || _rewardedIndex >= rewareded_id.Count)
-        {
-            _rewardedIndex = 0;
-            Log.Info("Rewarded index out of range: loading the fallback rewarded video.");
-            rewarded.LoadAd();
-        }
-        RewardedAd.Load(_primary, rewareded_id[_rewardedIndex], createAdRequest(), (ad, error) =>
-        {
-            if (error != null || ad == null)
-            {
-                Log.Info("Rewarded ad failed to load an ad with error : " + (error?.ToString() ?? "no ad and no error"));
-                Post(AdvanceRewarded);
-                return;
-            }
-            Log.Info("Rewarded ad loaded.");
-            _rewardedAd = ad;
-            _rewardedIndex = 0;
-            ad.Opened += () => { Log.Info("Rewarded ad full screen content opened."); OnAdOpeningEvent?.Invoke(); };
-            ad.Closed += () =>
-            {
-                Log.Info("Rewarded ad closed.");
-                OnAdClosedEvent?.Invoke();
-                Post(() =>
-                {
-                    _rewardedIndex = 0;
-                    _Rewardedcallback?.Invoke();
-                    RequestRewardedvedio();
-                });
-            };
-            ad.FailedToShow += e =>
-            {
-                Log.Info("Rewarded ad failed to open full screen content with error : " + e);
-                _rewardedIndex = 0;
-                RequestRewardedvedio();
-            };
-            LogMinorEvents(ad, "Rewarded");
-        });
-    }
-
-    void AdvanceRewarded()
-    {
-        _rewardedIndex++;
-        if (_rewardedIndex < rewareded_id.Count) Log.Info("rewardedindex" + _rewardedIndex);
-        else _rewardedIndex = 0;
-        RequestRewardedvedio();
-    }
+    public void RequestRewardedvedio() => _rewarded.Request();
 
     /// <summary>
     /// Shows a rewarded video. <paramref name="callback"/> runs once: when the primary video closes,
@@ -455,26 +275,18 @@ public sealed class Admanager : Component, ISecondaryInitializationListener
     public void ShowRewardedvideo(Action? callback)
     {
         isrewarded = false;
-        _rewardedIndex = 0;
-        _Rewardedcallback = callback;
-        if (_rewardedAd != null && _rewardedAd.CanShow())
-        {
-            _rewardedAd.Show(_ => isrewarded = true);
-            RequestRewardedvedio();
-            return;
-        }
-        if (rew_loaded)
-        {
-            rewarded.ShowAd();
-            return;
-        }
-        Toast.ShowToast("Rewarded Video not Available", Toast.POSITION.BOTTOM, Toast.LENGTH.MEDIUM);
-        callback?.Invoke();
-        RequestRewardedvedio();
+        _rewarded.Show(callback);
     }
 
     /// <summary>Runs the pending rewarded callback (the secondary network's completion).</summary>
-    internal void InvokeRewardedCallback() => _Rewardedcallback?.Invoke();
+    internal void InvokeRewardedCallback() => _rewarded.InvokeCallback();
+
+    internal PrimaryAdNetwork Primary => _primary;
+
+    internal void RaiseLoaded() => OnAdLoadedEvent?.Invoke();
+    internal void RaiseFailedToLoad() => OnAdFailedToLoadEvent?.Invoke();
+    internal void RaiseOpening() => OnAdOpeningEvent?.Invoke();
+    internal void RaiseClosed() => OnAdClosedEvent?.Invoke();
 
     // ---- secondary network start-up -----------------------------------------------------------
 
@@ -482,25 +294,6 @@ public sealed class Admanager : Component, ISecondaryInitializationListener
 
     public void OnInitializationFailed(SecondaryInitializationError error, string message) =>
         Log.Info($"Secondary ad network initialization failed: {error} - {message}");
-
-    // ---- helpers ------------------------------------------------------------------------------
-
-    static void Post(Action step) => MainThreadDispatcher.Instance().Enqueue(step);
-
-    static void LogMinorEvents(FullScreenAd ad, string kind)
-    {
-        ad.Impression += () => Log.Info(kind + " ad recorded an impression.");
-        ad.Clicked += () => Log.Info(kind + " ad was clicked.");
-        ad.Paid += value => Log.Info($"{kind} ad paid {value.Value} {value.CurrencyCode}.");
-    }
-
-    // An empty list would make every load fail on its first index; refuse it once, loudly.
-    static bool HasIds(List<string> ids, string kind)
-    {
-        if (ids.Count > 0) return true;
-        EngineLog.Error($"No {kind} ad-unit ids are set: nothing is loaded.");
-        return false;
-    }
 
     // An ad manager of an earlier engine (a test, a restart) does not count.
     static bool IsLive(Admanager? candidate) =>

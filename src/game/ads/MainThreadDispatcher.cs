@@ -64,7 +64,9 @@ public sealed class MainThreadDispatcher : Component
     public void Enqueue(Action action)
     {
         ArgumentNullException.ThrowIfNull(action);
-        Enqueue(ActionWrapper(action));
+        // Queued as it is, not wrapped in a one-step sequence: it runs at the same point of the
+        // same drain either way, and the ads' retries post one every few frames while offline.
+        lock (_executionQueue) _executionQueue.Enqueue(action);
     }
 
     /// <summary>Queues the action; the task completes with true once it has run, or fails with its error.</summary>
@@ -85,12 +87,6 @@ public sealed class MainThreadDispatcher : Component
             }
         });
         return done.Task;
-    }
-
-    static IEnumerator ActionWrapper(Action action)
-    {
-        action();
-        yield return null;
     }
 
     // A dispatcher of an earlier engine (a test, a restart) does not count.

@@ -41,6 +41,9 @@ public static class EngineLog
     public static void Error(object? message) => Write(LogLevel.Error, message);
     public static void Exception(Exception? exception) => Write(LogLevel.Exception, exception);
 
+    /// <summary>A line for the developer console (standard output), which the log switch does not silence.</summary>
+    public static void ConsoleLine(string line) => Console.Out.WriteLine(line);
+
     public static void Write(LogLevel level, object? message)
     {
         if (!Enabled && !Forced) return;
