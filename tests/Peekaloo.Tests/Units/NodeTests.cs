@@ -156,15 +156,35 @@ public class NodeTests
     }
 
     [Fact]
-    public void The_shared_random_source_replays_from_a_seed_and_reaches_just_past_its_maximum()
+    public void The_walk_random_source_belongs_to_one_engine_replays_from_its_seed_and_reaches_just_past_its_maximum()
     {
-        MathUtil.Seed(11);
+        // Two games seeded alike draw alike even when their draws interleave: nothing is shared.
+        var one = new EngineRandom(11);
+        var two = new EngineRandom(11);
         var first = new float[200];
-        for (int i = 0; i < first.Length; i++) first[i] = MathUtil.RandomSystem(-1f, 1f);
-        MathUtil.Seed(11);
-        for (int i = 0; i < first.Length; i++) Assert.Equal(first[i], MathUtil.RandomSystem(-1f, 1f));
+        for (int i = 0; i < first.Length; i++)
+        {
+            first[i] = MathUtil.RandomSystem(one, -1f, 1f);
+            Assert.Equal(first[i], MathUtil.RandomSystem(two, -1f, 1f));
+        }
         Assert.All(first, v => Assert.InRange(v, -1f, 1.0001f));
         Assert.Contains(first, v => v < -0.5f);
         Assert.Contains(first, v => v > 0.5f);
+
+        // An empty range still reaches a tenth of a thousandth past its end.
+        var empty = new float[20];
+        for (int i = 0; i < empty.Length; i++) empty[i] = MathUtil.RandomSystem(one, 2f, 2f);
+        Assert.All(empty, v => Assert.InRange(v, 2f, 2.0001f));
+        Assert.Contains(empty, v => v > 2.00002f);
+
+        // Without a range argument it draws from the running engine, whose seed replays it.
+        _world.Host.Engine.Random.Reseed(5);
+        var replay = new EngineRandom(5);
+        for (int i = 0; i < 10; i++) Assert.Equal(MathUtil.RandomSystem(replay, 0f, 6.28f), MathUtil.RandomSystem(0f, 6.28f));
+
+        // An unseeded engine draws a fresh seed and names it, so the run can be replayed.
+        var fresh = new EngineRandom();
+        var named = new EngineRandom(fresh.Seed);
+        for (int i = 0; i < 10; i++) Assert.Equal(fresh.NextDouble(), named.NextDouble());
     }
 }
