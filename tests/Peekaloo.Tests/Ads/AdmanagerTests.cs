@@ -81,6 +81,8 @@ public sealed class AdmanagerTests
         Assert.Equal(watch ? 1 : 0, calls);
         Assert.Equal(watch, rewardedAtCallback);
         Assert.Equal(watch, ads.isrewarded);
+        // A video watched to the end is followed by the next one's load.
+        if (watch) Assert.True(w.Engine.Get<SecondaryAdNetwork>().IsReady(ads.rewarded._adUnitId));
     }
 
     [Fact]
@@ -158,9 +160,9 @@ public sealed class AdmanagerTests
     [Theory]
     [InlineData("Android", "5830417")]
     [InlineData("iOS", "5830416")]
-    public void Test_ads_leave_one_id_per_kind_the_first_test_id_and_rotation_stays_at_it(string platform, string gameId)
+    public void Test_ads_leave_one_id_per_kind_the_first_test_id(string platform, string gameId)
     {
-        using var w = new AdsWorld(s => { s.TestAds = true; s.Fill.Interstitial = AdFill.Fail; });
+        using var w = new AdsWorld(s => s.TestAds = true);
         w.Engine.App.Platform = platform;
         var ads = w.Start();
 
@@ -169,11 +171,84 @@ public sealed class AdmanagerTests
         Assert.Equal([PrimaryTestAdUnits.Interstitial[0]], ads.interstitial_id);
         Assert.Equal([PrimaryTestAdUnits.Rewarded[0]], ads.rewareded_id);
         Assert.Equal(gameId, ads.GameId);
-        for (int i = 0; i < 60; i++)
+    }
+
+    public enum FullScreenKind { Splash, Interstitial, Rewarded }
+
+    [Theory]
+    [InlineData(FullScreenKind.Splash)]
+    [InlineData(FullScreenKind.Interstitial)]
+    [InlineData(FullScreenKind.Rewarded)]
+    public void A_full_screen_kind_whose_loads_fail_tries_its_ids_in_turn_and_starts_over(FullScreenKind kind)
+    {
+        using var w = new AdsWorld(s => { s.TestAds = false; s.Fill.Interstitial = AdFill.Fail; s.Fill.Rewarded = AdFill.Fail; });
+        var ads = w.Start(a =>
         {
-            w.Run(0.05f);
-            Assert.Equal(0, ads.InterstitialIndex);
+            a.splash_interstitial_id = ["s-1", "s-2", "s-3"];
+            a.interstitial_id = ["i-1", "i-2", "i-3"];
+            a.rewareded_id = ["r-1", "r-2", "r-3"];
+        });
+        int Index() => kind switch
+        {
+            FullScreenKind.Splash => ads.SplashInterstitialIndex,
+            FullScreenKind.Interstitial => ads.InterstitialIndex,
+            _ => ads.RewardedIndex,
+        };
+        var seen = new List<int> { Index() };
+        for (int frame = 0; frame < 150 && seen.Count < 7; frame++)
+        {
+            w.Host.Step();
+            if (Index() != seen[^1]) seen.Add(Index());
         }
+
+        Assert.Equal([0, 1, 2, 0, 1, 2, 0], seen);
+    }
+
+    [Fact]
+    public void A_shown_interstitial_is_replaced_while_on_screen_and_its_close_calls_back_once_and_loads_again()
+    {
+        using var w = new AdsWorld();
+        var ads = w.Start();
+        Assert.True(w.RunUntil(() => ads.InterstitialHeld?.CanShow() == true));
+        var shown = ads.InterstitialHeld!;
+        int mainThread = Environment.CurrentManagedThreadId;
+        var calls = new List<int>();
+
+        ads.ShowInterstitial(() => calls.Add(Environment.CurrentManagedThreadId));
+
+        Assert.Equal(AdKind.Interstitial, w.Overlay.Presentation!.Kind);
+        Assert.True(w.RunUntil(() => ads.InterstitialHeld != shown && ads.InterstitialHeld!.CanShow(), 1f));
+        var next = ads.InterstitialHeld!;
+        Assert.Empty(calls);
+
+        w.Run(0.6f);
+        Assert.True(w.Overlay.Close());
+        w.Run(0.5f);
+
+        Assert.Equal([mainThread], calls);
+        Assert.NotSame(next, ads.InterstitialHeld);
+        Assert.True(ads.InterstitialHeld!.CanShow());
+        Assert.Equal(0, ads.InterstitialIndex);
+    }
+
+    [Fact]
+    public void A_rewarded_video_that_cannot_show_over_another_ad_loads_once_more_on_its_failure()
+    {
+        using var w = new AdsWorld();
+        var ads = w.Start();
+        Assert.True(w.RunUntil(() => ads.InterstitialHeld?.CanShow() == true && ads.RewardedHeld?.CanShow() == true));
+        var interstitial = ads.InterstitialHeld!;
+        ads.ShowInterstitial(null);
+        Assert.True(w.RunUntil(() => ads.InterstitialHeld != interstitial && ads.InterstitialHeld!.CanShow(), 1f));
+        int loads = w.Primary.LoadsFinished;
+
+        ads.ShowRewardedvideo(null);
+        w.Run(1f);
+
+        // One load follows the show, one more the failure to show it.
+        Assert.Equal(AdKind.Interstitial, w.Overlay.Presentation!.Kind);
+        Assert.Equal(loads + 2, w.Primary.LoadsFinished);
+        Assert.True(ads.RewardedHeld!.CanShow());
     }
 
     [Fact]
