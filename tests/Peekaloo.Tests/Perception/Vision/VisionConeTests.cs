@@ -77,7 +77,11 @@ public class VisionConeTests
 
         Assert.Null(_seeker.GetSeenVictim());
         Assert.InRange(_cone.ClippedVertices[5].Z, 1.6f, 1.7f);
-        Assert.NotNull(behind);
+
+        // Only the blocker hid it: once it steps aside the hider behind is seen.
+        invisible.Position = new Vector2(9f, -9f);
+        _world.Frames(2);
+        Assert.Same(behind.CapsuleCollider, _seeker.GetSeenVictim());
     }
 
     [Fact]
