@@ -19,6 +19,7 @@ public class EnemyLiveStateTests
     [Theory]
     [InlineData(1f, 1f)]    // the second noise is nearer: it wins
     [InlineData(9f, 4f)]    // the second is farther: the first stays
+    [InlineData(-4f, 4f)]   // as near as the first: the first stays
     public void A_seeker_keeps_the_nearest_noise_measured_from_where_it_stands(float secondX, float expectedX)
     {
         var seeker = _world.AddUnit("Seeker", Vector2.Zero);

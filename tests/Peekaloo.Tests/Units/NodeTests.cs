@@ -68,6 +68,61 @@ public class NodeTests
     }
 
     [Fact]
+    public void Turning_toward_a_noise_still_turns_in_the_frame_its_time_runs_out()
+    {
+        // Far too short to face the noise: every frame of the node, the last one too, turns a full step.
+        var (unit, enemy, live) = Hider(OneNode(() => new RotateToPlayerNode(0.1f)), Vector2.Zero);
+        enemy.LastHearVictim = new Vector2(-5f, 0f);
+        Assert.True(_world.Host.RunUntil(() => live.CurrentNode is RotateToPlayerNode, 5));
+        var turn = live.CurrentNode!;
+        float before;
+        do
+        {
+            before = unit.Rotation;
+            _world.Frames(1);
+        } while (!turn.IsCompleted);
+
+        Assert.Equal(before - 300f * UnitWorld.FrameTime, unit.Rotation, 3);
+    }
+
+    [Theory]
+    [InlineData(4f)]
+    [InlineData(1.5f)]
+    public void A_walk_within_a_radius_heads_for_a_point_exactly_that_far_away(float radius)
+    {
+        var start = new Vector2(1f, -2f);
+        var (unit, _, live) = Hider(OneNode(() => new GoToRandomPointInRadiusNode(radius)), start);
+        Assert.True(_world.Host.RunUntil(() => live.CurrentNode is GoToRandomPointInRadiusNode, 5));
+
+        var d = unit.MeshAgent!.Destination;
+        Assert.Equal(radius, Vector2.Distance(start, new Vector2(d.X, d.Z)), 3);
+        Assert.Equal(AnimationType.Walk, unit.AnimationType);
+    }
+
+    [Fact]
+    public void Going_to_the_last_noise_walks_there_and_keeps_the_noise()
+    {
+        var (unit, enemy, _) = Hider(OneNode(() => new GoToLastSeePlayerPositionNode()), Vector2.Zero);
+        enemy.LastHearVictim = new Vector2(3f, -2f);
+
+        _world.Frames(1);
+
+        Assert.Equal(new Vector3(3f, 0f, -2f), unit.MeshAgent!.Destination);
+        Assert.Equal(new Vector2(3f, -2f), enemy.LastHearVictim);
+        Assert.Equal(AnimationType.Walk, unit.AnimationType);
+    }
+
+    [Fact]
+    public void A_walking_unit_is_at_full_speed_from_its_first_step()
+    {
+        _world.Config.ParamsMap[GameParam.EnemySpeed] = 4.5f;
+        var (unit, _, live) = Hider(OneNode(() => new PathToNode(new Vector3(8f, 0f, 0f))), Vector2.Zero);
+        Assert.True(_world.Host.RunUntil(() => live.CurrentNode is PathToNode && unit.MeshAgent!.Velocity.Length() > 0f, 10));
+
+        Assert.Equal(4.5f, unit.MeshAgent!.Velocity.Length(), 2);
+    }
+
+    [Fact]
     public void Fleeing_draws_a_new_point_only_while_the_seeker_comes_closer_within_range()
     {
         var seeker = _world.AddUnit("Seeker", new Vector2(8f, 0f));
