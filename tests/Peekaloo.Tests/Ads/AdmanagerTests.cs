@@ -43,10 +43,15 @@ public sealed class AdmanagerTests
         Assert.True(w.RunUntil(() => ads.RewardedHeld?.CanShow() == true));
         int mainThread = Environment.CurrentManagedThreadId;
         var calls = new List<(bool rewarded, int thread)>();
+        int closed = 0;
+        ads.OnAdClosedEvent += () => closed++;
+        var shown = ads.RewardedHeld;
 
         ads.ShowRewardedvideo(() => calls.Add((ads.isrewarded, Environment.CurrentManagedThreadId)));
         Assert.Empty(calls);
         Assert.Equal(AdKind.Rewarded, w.Overlay.Presentation!.Kind);
+        Assert.True(w.RunUntil(() => ads.RewardedHeld != shown && ads.RewardedHeld!.CanShow(), 0.5f));
+        var next = ads.RewardedHeld;
 
         if (!watch)
         {
@@ -59,6 +64,10 @@ public sealed class AdmanagerTests
         Assert.Equal(rewarded, call.rewarded);
         Assert.Equal(mainThread, call.thread);
         Assert.Equal(0, ads.RewardedIndex);
+        Assert.Equal(1, closed);
+        // The close loads the next video once more.
+        Assert.NotSame(next, ads.RewardedHeld);
+        Assert.True(ads.RewardedHeld!.CanShow());
     }
 
     [Theory]
@@ -145,6 +154,111 @@ public sealed class AdmanagerTests
     }
 
     [Fact]
+    public void A_new_banner_request_replaces_the_one_on_screen_and_destroying_takes_it_away()
+    {
+        using var w = new AdsWorld();
+        var ads = w.Start();
+        int loaded = 0;
+        ads.OnAdLoadedEvent += () => loaded++;
+        ads.RequestBanner();
+        Assert.True(w.RunUntil(() => loaded == 1));
+        var first = ads.BannerViewHeld!;
+
+        ads.RequestBanner();
+        Assert.True(w.RunUntil(() => loaded == 2));
+
+        Assert.True(first.IsDestroyed);
+        Assert.Single(w.Overlay.Banners);
+        ads.DestroyBanner();
+        Assert.Empty(w.Overlay.Banners);
+        Assert.Null(ads.BannerViewHeld);
+        ads.DestroyBanner(); // nothing left: harmless
+    }
+
+    [Fact]
+    public void A_loaded_splash_interstitial_shows_and_its_close_calls_back_once()
+    {
+        using var w = new AdsWorld(s => s.TestAds = false);
+        var ads = w.Start(a => a.splash_interstitial_id = ["s-1", "s-2"]);
+        Assert.True(w.RunUntil(() => ads.SplashInterstitialHeld?.CanShow() == true));
+        int calls = 0, closed = 0;
+        ads.OnAdClosedEvent += () => closed++;
+
+        ads.ShowSplashInterstitial(() => calls++);
+
+        var shown = w.Overlay.Presentation!;
+        Assert.Equal((AdKind.Interstitial, "s-1"), (shown.Kind, shown.UnitId));
+        w.Run(0.6f);
+        Assert.Equal(0, calls);
+        Assert.True(w.Overlay.Close());
+        w.Run(0.2f);
+        Assert.Equal((1, 1), (calls, closed));
+        Assert.Equal(0, ads.SplashInterstitialIndex);
+    }
+
+    [Theory]
+    [InlineData(FullScreenKind.Splash, true)]
+    [InlineData(FullScreenKind.Splash, false)]
+    [InlineData(FullScreenKind.Interstitial, true)]
+    [InlineData(FullScreenKind.Interstitial, false)]
+    public void A_used_up_primary_ad_gives_way_to_the_secondary_one_else_the_callback_runs_at_once(FullScreenKind kind, bool secondaryReady)
+    {
+        using var w = new AdsWorld(s => { if (!secondaryReady) s.SecondaryFill.Interstitial = AdFill.NoFill; });
+        var ads = w.Start();
+        Assert.True(w.RunUntil(() => ads.SplashInterstitialHeld?.CanShow() == true && ads.InterstitialHeld?.CanShow() == true
+            && (ads.int_loaded || !secondaryReady)));
+        Action<Action?> show = kind == FullScreenKind.Splash ? ads.ShowSplashInterstitial : ads.ShowInterstitial;
+
+        // The primary ad is shown once; no new one fills after it.
+        show(null);
+        w.Settings.Ads.Fill.Interstitial = AdFill.NoFill;
+        w.Run(0.6f);
+        Assert.True(w.Overlay.Close());
+        w.Run(0.3f);
+        int presented = w.Overlay.PresentedCount;
+        int calls = 0;
+
+        show(() => calls++);
+
+        if (secondaryReady)
+        {
+            w.Run(0.1f);
+            Assert.Equal(AdSource.Secondary, w.Overlay.Presentation!.Source);
+            Assert.Equal(0, calls);
+        }
+        else
+        {
+            Assert.Equal(1, calls);
+            w.Run(0.1f);
+            Assert.Equal(presented, w.Overlay.PresentedCount);
+        }
+    }
+
+    [Theory]
+    [InlineData(FullScreenKind.Splash)]
+    [InlineData(FullScreenKind.Interstitial)]
+    [InlineData(FullScreenKind.Rewarded)]
+    public void An_empty_id_list_loads_nothing_and_says_so(FullScreenKind kind)
+    {
+        using var w = new AdsWorld(s => s.TestAds = false);
+        var ads = w.Start();
+        w.Run(0.5f);
+        using var log = new Peekaloo.Tests.Core.LogCapture();
+        int loads = w.Primary.LoadsFinished;
+
+        switch (kind)
+        {
+            case FullScreenKind.Splash: ads.splash_interstitial_id.Clear(); ads.RequestSplashInterstitial(); break;
+            case FullScreenKind.Interstitial: ads.interstitial_id.Clear(); ads.RequestInterstitial(); break;
+            default: ads.rewareded_id.Clear(); ads.RequestRewardedvedio(); break;
+        }
+        w.Run(0.5f);
+
+        Assert.Equal(loads, w.Primary.LoadsFinished);
+        Assert.Single(log.Texts(LogLevel.Error), t => t.StartsWith("No ", StringComparison.Ordinal) && t.EndsWith("ad-unit ids are set: nothing is loaded.", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void A_loaded_banner_is_displayed_at_the_bottom_without_a_further_call()
     {
         using var w = new AdsWorld();
@@ -171,6 +285,8 @@ public sealed class AdmanagerTests
         Assert.Equal([PrimaryTestAdUnits.Interstitial[0]], ads.interstitial_id);
         Assert.Equal([PrimaryTestAdUnits.Rewarded[0]], ads.rewareded_id);
         Assert.Equal(gameId, ads.GameId);
+        // Only iOS pauses the game under a full-screen ad.
+        Assert.Equal(platform == "iOS", w.Primary.PauseAppDuringFullScreenAds);
     }
 
     public enum FullScreenKind { Splash, Interstitial, Rewarded }
@@ -213,6 +329,8 @@ public sealed class AdmanagerTests
         var shown = ads.InterstitialHeld!;
         int mainThread = Environment.CurrentManagedThreadId;
         var calls = new List<int>();
+        int closed = 0;
+        ads.OnAdClosedEvent += () => closed++;
 
         ads.ShowInterstitial(() => calls.Add(Environment.CurrentManagedThreadId));
 
@@ -226,6 +344,7 @@ public sealed class AdmanagerTests
         w.Run(0.5f);
 
         Assert.Equal([mainThread], calls);
+        Assert.Equal(1, closed);
         Assert.NotSame(next, ads.InterstitialHeld);
         Assert.True(ads.InterstitialHeld!.CanShow());
         Assert.Equal(0, ads.InterstitialIndex);
