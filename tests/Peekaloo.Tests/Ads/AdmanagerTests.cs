@@ -387,6 +387,29 @@ public sealed class AdmanagerTests
         Assert.Same(ads, Admanager.Instance);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_connection_flag_follows_the_probe_pages_answer(bool answers)
+    {
+        using var server = new Peekaloo.Tests.Promo.CatalogueServer();
+        server.Json("/probe", "{}");
+        using var w = new AdsWorld();
+        if (answers) w.Settings.Web.ConnectivityProbeUrl = server.Url("/probe"); // else a port nobody listens on
+        var ads = w.Start();
+
+        // The probe is a real request on this machine: give it real time, more on a busy machine.
+        for (int i = 0, settled = 0; i < 500 && settled < 30; i++)
+        {
+            w.Host.Step();
+            System.Threading.Thread.Sleep(10);
+            if (i >= 50 && (!answers || server.HitsOf("/probe") > 0)) settled++;
+        }
+
+        Assert.Equal(answers, ads.isInternetAvailabel);
+        Assert.Equal(answers, server.HitsOf("/probe") > 0);
+    }
+
     [Fact]
     public void A_second_ad_manager_removes_its_own_object_and_the_first_stays()
     {
