@@ -350,24 +350,40 @@ public sealed class AdmanagerTests
         Assert.Equal(0, ads.InterstitialIndex);
     }
 
-    [Fact]
-    public void A_rewarded_video_that_cannot_show_over_another_ad_loads_once_more_on_its_failure()
+    [Theory]
+    [InlineData(AdKind.Rewarded)]
+    [InlineData(AdKind.Interstitial)]
+    public void A_full_screen_ad_that_cannot_show_over_another_one_loads_once_more_on_its_failure(AdKind kind)
     {
         using var w = new AdsWorld();
         var ads = w.Start();
         Assert.True(w.RunUntil(() => ads.InterstitialHeld?.CanShow() == true && ads.RewardedHeld?.CanShow() == true));
-        var interstitial = ads.InterstitialHeld!;
-        ads.ShowInterstitial(null);
-        Assert.True(w.RunUntil(() => ads.InterstitialHeld != interstitial && ads.InterstitialHeld!.CanShow(), 1f));
+        // The other kind covers the screen first; the reload its show starts is let finish.
+        FullScreenAd other = kind == AdKind.Rewarded ? ads.InterstitialHeld! : ads.RewardedHeld!;
+        if (kind == AdKind.Rewarded) ads.ShowInterstitial(null); else ads.ShowRewardedvideo(null);
+        Assert.True(w.RunUntil(() => (kind == AdKind.Rewarded ? ads.InterstitialHeld : (FullScreenAd?)ads.RewardedHeld) != other, 1f));
+        w.Run(0.2f);
         int loads = w.Primary.LoadsFinished;
 
-        ads.ShowRewardedvideo(null);
+        if (kind == AdKind.Rewarded) ads.ShowRewardedvideo(null); else ads.ShowInterstitial(null);
         w.Run(1f);
 
         // One load follows the show, one more the failure to show it.
-        Assert.Equal(AdKind.Interstitial, w.Overlay.Presentation!.Kind);
+        Assert.NotEqual(kind, w.Overlay.Presentation!.Kind);
         Assert.Equal(loads + 2, w.Primary.LoadsFinished);
-        Assert.True(ads.RewardedHeld!.CanShow());
+        Assert.True((kind == AdKind.Rewarded ? ads.RewardedHeld : (FullScreenAd?)ads.InterstitialHeld)!.CanShow());
+    }
+
+    [Fact]
+    public void Test_ads_without_a_test_id_of_a_kind_leave_that_kind_empty_and_start_all_the_same()
+    {
+        using var w = new AdsWorld(s => s.TestAds = true);
+        var ads = w.Start(a => a.test_interstitial_id = []);
+
+        Assert.Empty(ads.interstitial_id);
+        Assert.Equal([PrimaryTestAdUnits.Rewarded[0]], ads.rewareded_id);
+        Assert.True(w.RunUntil(() => ads.RewardedHeld?.CanShow() == true));
+        Assert.Null(ads.InterstitialHeld);
     }
 
     [Fact]
