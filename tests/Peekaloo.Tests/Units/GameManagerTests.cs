@@ -87,6 +87,19 @@ public class GameManagerTests
     }
 
     [Fact]
+    public void A_rescued_player_is_driven_by_the_player_again_not_by_the_computer()
+    {
+        Manager.CreatePlayer(_hider, true);
+        Manager.CreateEnemy(_other, true);
+        Manager.Kill(_hider);
+
+        Manager.Rescue(_hider);
+
+        Assert.Same(_hider, Manager.Player!.View);
+        Assert.Same(_other, Assert.Single(Manager.Enemies).View);
+    }
+
+    [Fact]
     public void Rescues_are_counted_for_the_whole_run_and_disposing_twice_is_harmless()
     {
         using var log = new LogCapture();

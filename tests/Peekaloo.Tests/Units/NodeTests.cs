@@ -42,6 +42,8 @@ public class NodeTests
         var turn = (RotateByNode)live.CurrentNode!;
         float entered = clock.Time;
 
+        _world.Seconds(0.25f);
+        Assert.Equal(30f + 180f * (clock.Time - entered), unit.Rotation, 1); // evenly through the turn
         Assert.True(_world.Host.RunUntil(() => turn.IsCompleted, 60));
 
         Assert.InRange(clock.Time - entered, 0.5f - 1e-4f, 0.5f + UnitWorld.FrameTime);
@@ -50,6 +52,45 @@ public class NodeTests
         _world.Frames(2);
         Assert.Equal(120f, unit.Rotation, 3);
         Assert.Equal(AnimationType.Idle, unit.AnimationType);
+    }
+
+    [Fact]
+    public void A_turn_by_nothing_is_done_at_once_on_its_heading()
+    {
+        var (unit, _, live) = Hider(OneNode(() => new RotateByNode(0f)), Vector2.Zero);
+        unit.Rotation = 40f;
+        Assert.True(_world.Host.RunUntil(() => live.CurrentNode is RotateByNode, 5));
+        var turn = live.CurrentNode!;
+
+        Assert.True(_world.Host.RunUntil(() => turn.IsCompleted, 3));
+        Assert.Equal(40f, unit.Rotation, 3);
+    }
+
+    [Fact]
+    public void Turning_toward_a_noise_off_the_axes_ends_facing_it_from_anywhere()
+    {
+        var (unit, enemy, live) = Hider(OneNode(() => new RotateToPlayerNode(1f)), new Vector2(2f, 1f));
+        unit.Rotation = 200f;
+        enemy.LastHearVictim = new Vector2(5f, 5f); // three across, four ahead: heading 36.87
+        Assert.True(_world.Host.RunUntil(() => live.CurrentNode is RotateToPlayerNode, 5));
+
+        _world.Seconds(0.8f);
+
+        float heading = ((unit.Rotation % 360f) + 360f) % 360f;
+        Assert.Equal(36.87f, heading, 1);
+    }
+
+    [Theory]
+    [InlineData(0f, 90f, 90f)]
+    [InlineData(10f, 350f, -20f)]
+    [InlineData(350f, 10f, 20f)]
+    [InlineData(0f, 180f, 180f)]     // straight behind: the clockwise way
+    [InlineData(0f, -180f, 180f)]
+    [InlineData(-90f, 540f, -90f)]
+    [InlineData(30f, 30f, 0f)]
+    public void The_shortest_turn_lies_in_the_half_open_half_circle(float from, float to, float turn)
+    {
+        Assert.Equal(turn, RotateToPlayerNode.ShortestTurn(from, to), 3);
     }
 
     [Fact]
@@ -94,22 +135,31 @@ public class NodeTests
         var (unit, _, live) = Hider(OneNode(() => new GoToRandomPointInRadiusNode(radius)), start);
         Assert.True(_world.Host.RunUntil(() => live.CurrentNode is GoToRandomPointInRadiusNode, 5));
 
+        var walk = live.CurrentNode!;
         var d = unit.MeshAgent!.Destination;
         Assert.Equal(radius, Vector2.Distance(start, new Vector2(d.X, d.Z)), 3);
         Assert.Equal(AnimationType.Walk, unit.AnimationType);
+
+        // Arriving ends the node.
+        Assert.True(_world.Host.RunUntil(() => walk.IsCompleted, 180));
+        Assert.True(Vector2.Distance(unit.Position, new Vector2(d.X, d.Z)) < 0.1f);
     }
 
     [Fact]
     public void Going_to_the_last_noise_walks_there_and_keeps_the_noise()
     {
-        var (unit, enemy, _) = Hider(OneNode(() => new GoToLastSeePlayerPositionNode()), Vector2.Zero);
+        var (unit, enemy, live) = Hider(OneNode(() => new GoToLastSeePlayerPositionNode()), Vector2.Zero);
         enemy.LastHearVictim = new Vector2(3f, -2f);
 
         _world.Frames(1);
 
+        var walk = live.CurrentNode!;
+        Assert.IsType<GoToLastSeePlayerPositionNode>(walk);
         Assert.Equal(new Vector3(3f, 0f, -2f), unit.MeshAgent!.Destination);
         Assert.Equal(new Vector2(3f, -2f), enemy.LastHearVictim);
         Assert.Equal(AnimationType.Walk, unit.AnimationType);
+        Assert.True(_world.Host.RunUntil(() => walk.IsCompleted, 180));
+        Assert.True(Vector2.Distance(unit.Position, new Vector2(3f, -2f)) < 0.1f);
     }
 
     [Fact]

@@ -65,6 +65,11 @@ public class VisionConeTests
 
         Assert.Null(_cone.GetSeenVictim());
         Assert.Same(beside.CapsuleCollider, _seeker.GetSeenVictim());
+
+        // When both see someone, the cone's hider is the one reported.
+        var ahead = Hider(new Vector2(0f, 2.5f));
+        _world.Frames(2);
+        Assert.Same(ahead.CapsuleCollider, _seeker.GetSeenVictim());
     }
 
     [Fact]
