@@ -180,4 +180,22 @@ public class PowerUpTests : IDisposable
         _world.Seconds(10f);
         Assert.Equal(start, Speed);
     }
+
+    [Fact]
+    public void A_watched_video_for_the_invisibility_pick_up_hides_the_player_and_leaves_the_speed()
+    {
+        HideRound();
+        _world.StartAds(AdViewerScript.Watch);
+        var power = PowerUpsBuilder.Build(null, new Vector2(0f, 0f), PowerUpType.Invisible);
+        _world.Level.powerUps = [power];
+        float start = Speed;
+
+        _player.Position = new Vector2(0.5f, 0f);
+        _world.Until(() => Look == _world.InvisibleMat || Toasts().Contains(PowerUpManager.NotRewardedText));
+        _world.Frames(2);
+
+        Assert.Same(_world.InvisibleMat, Look);
+        Assert.Equal(start, Speed);
+        Assert.Equal(1f, _player.Animator!.Speed);
+    }
 }
