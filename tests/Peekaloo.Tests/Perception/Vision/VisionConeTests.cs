@@ -127,6 +127,31 @@ public class VisionConeTests
     }
 
     [Fact]
+    public void A_wider_circle_keeps_its_rim_at_its_radius_and_a_clipped_point_keeps_its_place_on_the_texture()
+    {
+        var wide = _world.AddUnit("Wide", new Vector2(0f, -8f), circleRadius: 3f);
+        _world.Frames(2);
+        var mesh = wide.CircleRadar!.Mesh!;
+        int n = mesh.VertexCount - 1;
+        for (int i = 1; i <= n; i++)
+        {
+            var v = mesh.VertexData[i];
+            Assert.Equal(3f, new Vector2(v.X, v.Z).Length(), 3);
+            Assert.Equal(v.X / 6f + 0.5f, mesh.UVData[i].X, 4);
+            Assert.Equal(v.Z / 6f + 0.5f, mesh.UVData[i].Y, 4);
+            if (i < n) Assert.Equal([0, i, i + 1], mesh.TriangleData[((i - 1) * 3)..(i * 3)].ToArray());
+        }
+
+        // A wall 1.5 ahead pulls the forward point in; its texture point moves with it.
+        _world.AddWall(new Vector3(0f, 1f, -6.5f), new Vector3(1f, 2f, 0.2f));
+        _world.Frames(2);
+        var clipped = mesh.VertexData[1];
+        Assert.InRange(clipped.Z, 1.3f, 1.45f);
+        Assert.Equal(clipped.Z / 6f + 0.5f, mesh.UVData[1].Y, 3);
+        Assert.Equal(0.5f, mesh.UVData[1].X, 3);
+    }
+
+    [Fact]
     public void The_shapes_are_the_fans_players_see()
     {
         var cone = _cone.Mesh!;
