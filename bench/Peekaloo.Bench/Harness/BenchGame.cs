@@ -24,7 +24,6 @@ public sealed class BenchGame : IDisposable
         DataDir = Path.Combine(Path.GetTempPath(), "peekaloo-bench-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(DataDir);
         Host = new HeadlessHost(FrameTime, seed);
-        Game.Utilities.MathUtil.Seed(seed);
         var args = new List<string> { "--data-dir", DataDir };
         args.AddRange(QuietServices);
         _services = PlatformServices.Start(Host.Engine, args.ToArray());

@@ -9,7 +9,7 @@ public static class GameStartup
 {
     public static void Install(Engine engine, GameOptions options)
     {
-        if (options.Seed is int seed) Game.Utilities.MathUtil.Seed(seed);
+        EngineLog.Info($"Random seed {engine.Random.Seed} (replay with --seed {engine.Random.Seed})");
         Game.Content.GameBootstrap.Start(engine, options);
         if (options.AudioOut is string wav) AudioCapture.Start(engine, wav);
         if (options.Tour is string tour) Game.Tour.ScreenTour.Install(engine, tour);

@@ -38,7 +38,6 @@ public static class AutoplayRun
                 engine.ReportsResumeAtStart = true;
                 engine.Screen.Width = ScreenWidth;
                 engine.Screen.Height = ScreenHeight;
-                if (options.Seed is int seed) Game.Utilities.MathUtil.Seed(seed);
                 GameBootstrap.Install(engine);
                 if (options.Level is int level) GameBootstrap.StartLevel(engine, level);
                 engine.Scenes.LoadNow(GameBootstrap.GameplaySceneIndex);

@@ -30,6 +30,42 @@ public class GameFlowTests
         Assert.Equal(new Vector3(0f, GameLoadState.RigChildLift, 0f), game.GameView.CameraFollower!.Transform.GetChild(0).Position);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_loading_screen_ends_on_the_splash_interstitial_when_ads_are_on(bool adsEnabled)
+    {
+        var shown = new List<Peekaloo.Engine.Ads.AdPresentation>();
+        float shownAt = -1f;
+        using var game = GameFixture.Start(2, new GameFixtureOptions
+        {
+            ThroughLoadingScreen = true,
+            LoadingSeconds = 1f,
+            LevelScenes = MinimalLevels.Scenes(3),
+            PlatformArgs = ["--ads", "fill", "--ad-delay", "0.05", "--ad-viewer", "none", "--consent-geography", "none"],
+            BeforeStart = engine =>
+            {
+                var web = engine.Get<Peekaloo.Engine.Services.PlatformSettings>().Web;
+                web.ConnectivityProbeUrl = web.CatalogueUrl = web.AdsConfigUrl = "http://127.0.0.1:9/";
+                engine.Get<Peekaloo.Engine.Ads.AdOverlay>().Presented += p =>
+                {
+                    shown.Add(p);
+                    shownAt = engine.Clock.Time;
+                };
+                engine.FrameStarting += () =>
+                {
+                    if (Admanager.Instance is { } ads) ads.Adsenabled = adsEnabled;
+                };
+            },
+        });
+
+        if (!adsEnabled) { Assert.Empty(shown); return; }
+        var splash = Assert.Single(shown);
+        Assert.Equal(Peekaloo.Engine.Ads.AdKind.Interstitial, splash.Kind);
+        Assert.Equal(Admanager.Instance!.splash_interstitial_id[0], splash.UnitId);
+        Assert.InRange(shownAt, 1f - GameFixture.FrameTime, 1.2f); // when the wait ends, not before
+    }
+
     [Fact]
     public void Unloading_and_loading_the_next_level_replaces_the_model_and_the_level_view()
     {

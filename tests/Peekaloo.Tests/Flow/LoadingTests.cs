@@ -11,6 +11,16 @@ public class LoadingTests
     {
         var host = new HeadlessHost(1f / 60f);
         var engine = host.Engine;
+        // The loading screen starts analytics, which writes into the data folder: keep it private.
+        var data = Directory.CreateTempSubdirectory("peekaloo-loading-");
+        engine.App.DataPath = data.FullName;
+        try { OpensAfterFiveSeconds(host); }
+        finally { data.Delete(recursive: true); }
+    }
+
+    static void OpensAfterFiveSeconds(HeadlessHost host)
+    {
+        var engine = host.Engine;
         engine.Get<Peekaloo.Engine.Services.PlatformSettings>().Web.Offline = true;
         engine.Resources.SetTemplate(ToastMessageTemplate.Create());
         engine.Scenes.AddToBuild(GameBootstrap.LoadingSceneName, _ => LoadingSceneBuilder.Build(5f));

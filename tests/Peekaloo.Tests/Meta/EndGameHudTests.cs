@@ -32,6 +32,28 @@ public sealed class EndGameHudTests
         Assert.IsType<GameUnloadState>(game.State);
     }
 
+    [Theory]
+    [InlineData(true, true)]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void Declining_shows_an_interstitial_only_when_ads_are_on(bool isWin, bool adsEnabled)
+    {
+        using var game = EndScreen.Start(platformArgs: EndScreen.WatchedAds);
+        var ads = Admanager.Instance!;
+        game.RunUntil(() => ads.InterstitialHeld?.CanShow() == true, "an interstitial loaded", 600);
+        ads.Adsenabled = adsEnabled;
+        var shown = new List<Peekaloo.Engine.Ads.AdKind>();
+        game.Engine.Get<Peekaloo.Engine.Ads.AdOverlay>().Presented += p => shown.Add(p.Kind);
+        EndScreen.Show(game, isWin, roundCoins: 4);
+        EndScreen.WaitForPanels(game);
+        Assert.Empty(shown);
+
+        EndScreen.Decline(game, isWin);
+        game.Frames(2);
+
+        Assert.Equal(adsEnabled ? [Peekaloo.Engine.Ads.AdKind.Interstitial] : [], shown);
+    }
+
     [Fact]
     public void The_panel_of_the_outcome_and_the_coins_come_up_after_the_delay_with_the_stage()
     {

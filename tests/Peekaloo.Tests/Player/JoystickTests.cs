@@ -45,24 +45,30 @@ public class JoystickTests
     }
 
     [Fact]
-    public void A_full_push_reads_the_same_whatever_the_window_size()
+    public void A_push_of_half_the_rim_reads_half_a_full_deflection_whatever_the_window_size()
     {
         var readings = new List<float>();
+        var scales = new List<float>();
         foreach (var (w, h) in new[] { (540, 960), (1080, 1920), (1600, 900) })
         {
             _p.World.Host.Engine.Screen.Width = w;
             _p.World.Host.Engine.Screen.Height = h;
             _p.World.Frames(1);
-            _p.Input.TouchDown(1, new Vector2(w * 0.5f, h * 0.5f));
+            var start = new Vector2(w * 0.5f, h * 0.5f);
+            _p.Input.TouchDown(1, start);
             _p.World.Frames(1);
-            _p.Input.TouchMove(1, new Vector2(w * 0.5f, h * 0.5f + 900f));
+            // Half the rim in the stick's own units is a different number of pixels in each window.
+            float pixelsPerUnit = Stick.circle!.Transform.LossyScale.Y;
+            scales.Add(pixelsPerUnit);
+            _p.Input.TouchMove(1, start + new Vector2(0f, 0.5f * Stick.maxRadius * pixelsPerUnit));
             _p.World.Frames(1);
             readings.Add(Stick.Vertical);
             _p.Input.TouchUp(1);
             _p.World.Frames(2);
         }
 
-        Assert.All(readings, r => Assert.Equal(_p.FullDeflection, r, 4));
+        Assert.Equal(3, scales.Distinct().Count());
+        Assert.All(readings, r => Assert.Equal(0.5f * _p.FullDeflection, r, 3));
     }
 
     [Fact]

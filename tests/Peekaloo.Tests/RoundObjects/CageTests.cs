@@ -53,7 +53,17 @@ public class CageTests
         Assert.False(cage.ActiveSelf);
         Assert.True(hider.MeshAgent.Enabled);
         Assert.False(hider.CapsuleCollider.IsTrigger);
-        Assert.Equal(1, CagePuffs.Of(_world.GameView).Count);
+        var puffs = CagePuffs.Of(_world.GameView);
+        Assert.Equal(1, puffs.Count);
+
+        // Caught and freed again: while the first puff plays another is made, once it has faded it serves again.
+        _world.Catch(hider);
+        _world.Manager.Rescue(hider);
+        Assert.Equal(2, puffs.Count);
+        _world.Seconds(5f);
+        _world.Catch(hider);
+        _world.Manager.Rescue(hider);
+        Assert.Equal(2, puffs.Count);
     }
 
     [Fact]

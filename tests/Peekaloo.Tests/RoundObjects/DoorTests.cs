@@ -30,20 +30,23 @@ public class DoorTests
     static void MoveAway(UnitView unit) => unit.Position = new Vector2(9f, 9f);
 
     [Theory]
-    [InlineData(0f)]
-    [InlineData(90f)]
-    [InlineData(-135f)]
-    public void A_unit_on_either_side_of_the_leaf_swings_it_away_from_itself(float heading)
+    [InlineData(0f, 0f, 0f)]
+    [InlineData(90f, 0f, 0f)]
+    [InlineData(-135f, 0f, 0f)]
+    [InlineData(30f, 3f, -2f)]     // hinged away from the origin
+    [InlineData(-100f, -4f, 5f)]
+    public void A_unit_on_either_side_of_the_leaf_swings_it_away_from_itself(float heading, float hingeX, float hingeZ)
     {
+        var hinge = new Vector2(hingeX, hingeZ);
         var openings = new List<float>();
         foreach (float side in new[] { -0.2f, 0.2f })
         {
             var world = new RoundWorld();
-            var door = DoorViewBuilder.Build(null, Vector2.Zero, heading, 1.8f, Color.White, 85f, 6f, 0.97f);
+            var door = DoorViewBuilder.Build(null, hinge, heading, 1.8f, Color.White, 85f, 6f, 0.97f);
             var along = new Vector2(MathF.Cos(heading * MathEx.Deg2Rad), -MathF.Sin(heading * MathEx.Deg2Rad));
             var across = new Vector2(-along.Y, along.X);
             var seeker = world.Units.AddUnit("Seeker", new Vector2(-8f, -8f), seeker: true);
-            var unit = world.Hider("Hider", along * 0.9f + across * side);
+            var unit = world.Hider("Hider", hinge + along * 0.9f + across * side);
             world.Start(seeker, unit);
             world.Frames(3);
 
@@ -51,10 +54,21 @@ public class DoorTests
             openings.Add(opening);
             // The free end is now across the doorway from the unit.
             var free = door.Transform.TransformPoint(new Vector3(1.8f, 0f, 0f));
-            Assert.True(Vector2.Dot(new Vector2(free.X, free.Z), across) * side < 0f, $"side {side}: opening {opening}");
+            Assert.True(Vector2.Dot(new Vector2(free.X, free.Z) - hinge, across) * side < 0f, $"side {side}: opening {opening}");
         }
         Assert.True(openings[0] * openings[1] < 0f, string.Join(", ", openings));
         Assert.All(openings, o => Assert.InRange(MathF.Abs(o), 60f, 90f));
+    }
+
+    [Theory]
+    [InlineData(2f, 2f, 1f, 1f, 5f, 1f, -1)]     // either side of a line running +x
+    [InlineData(2f, 0f, 1f, 1f, 5f, 1f, 1)]
+    [InlineData(4f, 3f, 3f, 1f, 3f, 5f, 1)]       // a line running +z
+    [InlineData(2f, 3f, 3f, 1f, 3f, 5f, -1)]
+    [InlineData(3f, 1f, 1f, 1f, 5f, 1f, 1)]      // on the line
+    public void A_point_lies_on_one_side_of_the_ground_line(float px, float pz, float sx, float sz, float ex, float ez, int side)
+    {
+        Assert.Equal(side, DoorView.DirectionPointByTheLine(new Vector3(px, 0f, pz), new Vector3(sx, 0f, sz), new Vector3(ex, 0f, ez)));
     }
 
     [Theory]

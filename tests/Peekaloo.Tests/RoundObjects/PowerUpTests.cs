@@ -23,6 +23,8 @@ public class PowerUpTests : IDisposable
         _hider = _world.Hider("Hider", new Vector2(-8f, 8f));
         _world.Start(_seeker, _player, _hider);
         _world.Units.Host.Engine.Resources.SetTemplate(ToastMessageTemplate.Create());
+        // Not 1: a boost to a fixed 3 must not pass for three times the speed.
+        _world.Units.Config.ParamsMap[GameParam.Speed] = 2.5f;
         _manager = _world.Attach(new PowerUpManager(), _world.Level);
     }
 
@@ -51,11 +53,11 @@ public class PowerUpTests : IDisposable
 
         _manager.IncreaseSpeed(power, _player);
         _world.GameView.IncreaseTheSpeed();
-        Assert.Equal(start * PowerUpManager.BoostFactor, Speed);
+        Assert.Equal(start * 3f, Speed);
         Assert.Equal(1.5f, _player.Animator!.Speed);
 
         _world.Seconds(9.9f);
-        Assert.Equal(start * PowerUpManager.BoostFactor, Speed);
+        Assert.Equal(start * 3f, Speed);
         _world.Seconds(0.2f);
         Assert.Equal(start, Speed);
         Assert.Equal(1f, _player.Animator.Speed);
@@ -71,7 +73,7 @@ public class PowerUpTests : IDisposable
         _world.Seconds(10.1f);
 
         Assert.Equal(1f, _seeker.Animator!.Speed);
-        Assert.Equal(_manager.initialSpeed, Speed);
+        Assert.Equal(2.5f, Speed);
     }
 
     [Fact]
@@ -171,11 +173,29 @@ public class PowerUpTests : IDisposable
         float ended = _world.Time;
         _world.Frames(2);
 
-        Assert.Equal(rewarded ? start * PowerUpManager.BoostFactor : start, Speed);
+        Assert.Equal(rewarded ? start * 3f : start, Speed);
         Assert.Equal(rewarded ? 0 : 1, Toasts().Count(t => t == PowerUpManager.NotRewardedText));
         // The effect waits for the two seconds of video.
         if (rewarded) Assert.InRange(ended - takenAt, 2f, 2.5f);
         _world.Seconds(10f);
         Assert.Equal(start, Speed);
+    }
+
+    [Fact]
+    public void A_watched_video_for_the_invisibility_pick_up_hides_the_player_and_leaves_the_speed()
+    {
+        HideRound();
+        _world.StartAds(AdViewerScript.Watch);
+        var power = PowerUpsBuilder.Build(null, new Vector2(0f, 0f), PowerUpType.Invisible);
+        _world.Level.powerUps = [power];
+        float start = Speed;
+
+        _player.Position = new Vector2(0.5f, 0f);
+        _world.Until(() => Look == _world.InvisibleMat || Toasts().Contains(PowerUpManager.NotRewardedText));
+        _world.Frames(2);
+
+        Assert.Same(_world.InvisibleMat, Look);
+        Assert.Equal(start, Speed);
+        Assert.Equal(1f, _player.Animator!.Speed);
     }
 }

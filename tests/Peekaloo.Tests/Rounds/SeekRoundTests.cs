@@ -33,9 +33,11 @@ public class SeekRoundTests
         // The last one falls a moment before the clock runs out.
         world.RunUntil(() => world.Game.Model.IsTimeOut || TimeLeft(world) <= 0.3f, "nearly the time-out", 12f);
         Assert.False(world.Game.Model.IsTimeOut);
+        world.Seeker.Animator!.Speed = PowerUpManager.BoostedAnimationSpeed;
         world.GameManager.Kill(world.Units[2]);
         world.RunUntil(() => Decided(world), "the end", 1.1f);
         Assert.True(world.IsWin);
+        Assert.Equal(1f, world.Seeker.Animator.Speed);
 
         var seeker = world.Seeker;
         Assert.Equal(AnimationType.Win, seeker.AnimationType);
@@ -54,6 +56,8 @@ public class SeekRoundTests
     {
         using var world = Start(4f, Seeker, HiderInSight, HiderAway);
         world.PressSeek();
+        // A speed boost still running when the clock runs out: the end puts the animation back to normal.
+        world.Seeker.Animator!.Speed = PowerUpManager.BoostedAnimationSpeed;
         world.RunUntil(() => Decided(world), "the end", 12f);
         Assert.True(world.Game.Model.IsTimeOut);
         Assert.False(world.IsWin);

@@ -19,6 +19,7 @@ public class EnemyLiveStateTests
     [Theory]
     [InlineData(1f, 1f)]    // the second noise is nearer: it wins
     [InlineData(9f, 4f)]    // the second is farther: the first stays
+    [InlineData(-4f, 4f)]   // as near as the first: the first stays
     public void A_seeker_keeps_the_nearest_noise_measured_from_where_it_stands(float secondX, float expectedX)
     {
         var seeker = _world.AddUnit("Seeker", Vector2.Zero);
@@ -29,6 +30,44 @@ public class EnemyLiveStateTests
         _world.GameManager.FireSound(new Vector3(secondX, 0f, 0f));
 
         Assert.Equal(new Vector2(expectedX, 0f), enemy.LastHearVictim);
+    }
+
+    [Theory]
+    [InlineData(true)]   // caught
+    [InlineData(false)]  // the round's controllers torn down
+    public void A_seeker_whose_controller_stopped_hears_no_more_and_catches_no_one(bool caught)
+    {
+        var seeker = _world.AddUnit("Seeker", Vector2.Zero);
+        var hider = _world.AddUnit("Hider", new Vector2(9f, 9f));
+        _world.StartLevel(seeker, hider);
+        Drive(hider, true);
+        var enemy = Drive(seeker, false);
+        if (caught) _world.GameManager.Kill(seeker);
+        else _world.GameManager.Dispose();
+        int catches = 0;
+        _world.GameManager.UNIT_KILLED += _ => catches++;
+
+        _world.GameManager.FireSound(new Vector3(4f, 0f, 0f));
+        hider.Position = new Vector2(0f, 2f);
+        _world.Frames(3);
+
+        Assert.Equal(Vector2.Zero, enemy.LastHearVictim);
+        Assert.Equal(0, catches);
+    }
+
+    [Theory]
+    [InlineData(true, "Enemy_Victim")]
+    [InlineData(false, "Enemy")]
+    public void A_unit_the_computer_starts_driving_shows_itself_and_takes_its_roles_name(bool isVictim, string name)
+    {
+        var unit = _world.AddUnit("Unit", Vector2.Zero);
+        _world.StartLevel(unit);
+        unit.IsVissible = false;
+
+        Drive(unit, isVictim);
+
+        Assert.True(unit.IsVissible);
+        Assert.Equal(name, unit.SceneObject.Name);
     }
 
     [Fact]

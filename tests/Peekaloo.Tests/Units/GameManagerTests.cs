@@ -33,11 +33,12 @@ public class GameManagerTests
         Manager.COINS_COLLECTED += (unit, coins) => seen.Add($"coins {unit.Name} {coins}");
         Manager.UNIT_KILLED += unit => seen.Add($"killed {unit.Name} victim={unit.IsVictim} died={unit.IsDied()}");
 
-        // What the player's live state does with a hider its vision reports.
-        Manager.CollectCoin(_seeker, (int)_world.Config.GetValue(GameParam.CoinsByKill));
-        Manager.Kill(_hider);
+        // The player's seeker catches the hider its vision reports.
+        Manager.CreatePlayer(_seeker, false);
+        _hider.Position = new Vector2(0f, -4f);
+        _world.Frames(3);
 
-        Assert.Equal(["coins Seeker 20", "killed Enemy_Victim victim=True died=False"], seen);
+        Assert.Equal(["coins Player 20", "killed Enemy_Victim victim=True died=False"], seen);
         Assert.Equal(1, Manager.EnemiesCount);
         Assert.True(_hider.IsDied());
         Assert.True(_hider.isCatched);
@@ -79,9 +80,23 @@ public class GameManagerTests
         Assert.Equal(2, Manager.EnemiesCount);
         Assert.Equal(visible, _hider.IsVissible);
         Assert.Equal(Layers.Victim, _hider.SceneObject.Layer);
-        // The new controller is the last one: killing the other leaves the rescued one driven.
+        // The new controller joins at the end, after those still free.
+        Assert.Equal([_other, _hider], Manager.Enemies.Select(e => e.View));
         Manager.Kill(_other);
-        Assert.Equal(1, Manager.EnemiesCount);
+        Assert.Same(_hider, Assert.Single(Manager.Enemies).View);
+    }
+
+    [Fact]
+    public void A_rescued_player_is_driven_by_the_player_again_not_by_the_computer()
+    {
+        Manager.CreatePlayer(_hider, true);
+        Manager.CreateEnemy(_other, true);
+        Manager.Kill(_hider);
+
+        Manager.Rescue(_hider);
+
+        Assert.Same(_hider, Manager.Player!.View);
+        Assert.Same(_other, Assert.Single(Manager.Enemies).View);
     }
 
     [Fact]

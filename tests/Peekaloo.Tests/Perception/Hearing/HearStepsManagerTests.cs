@@ -43,13 +43,21 @@ public class HearStepsManagerTests
     [Fact]
     public void A_hider_is_heard_once_per_start_of_walking_and_again_after_it_stopped()
     {
-        Start(seekRound: false);
+        var manager = Start(seekRound: false);
 
         _hider.Walk();
         _p.World.Frames(5);
         Assert.Single(_noises);
         Assert.Equal(new Vector3(4f, 0f, 2f), _noises[0]);
 
+        _hider.Idle();
+        _p.World.Frames(1);
+        _hider.Walk();
+        _p.World.Frames(3);
+        Assert.Equal(2, _noises.Count);
+
+        // Once the round's mediators are gone, walking is heard no more.
+        manager.Unmediate();
         _hider.Idle();
         _p.World.Frames(1);
         _hider.Walk();

@@ -87,6 +87,23 @@ public class RadarHudMediatorTests
         Assert.Equal(270f, _icon.Transform.EulerAngles.Z, 2);
     }
 
+    [Theory]
+    [InlineData(-40f, 0f, 10f, -1f, 0f)]    // far left: left border, mid-height, pointing left
+    [InlineData(0f, -40f, 10f, 0f, -1f)]    // far below: bottom border, mid-width, pointing down
+    [InlineData(0f, 40f, 10f, 0f, 1f)]      // far above: top border, pointing up
+    public void A_seeker_straight_off_one_side_puts_the_arrow_mid_border_on_that_side_pointing_out(float x, float y, float z, float dx, float dy)
+    {
+        _seeker.Transform.Position = new Vector3(x, y, z);
+        _world.Frames(1);
+
+        Assert.True(_icon.SceneObject.ActiveSelf);
+        var expected = new Vector2(
+            dx < 0f ? _half : dx > 0f ? Width - _half : Width * 0.5f,
+            dy < 0f ? _half : dy > 0f ? Height - _half : Height * 0.5f);
+        Near(expected, IconAt, 0.5f);
+        Near(new Vector2(dx, dy), Pointing, 1e-3f);
+    }
+
     [Fact]
     public void Beyond_the_top_right_corner_the_top_border_crossing_is_taken_and_clamped()
     {

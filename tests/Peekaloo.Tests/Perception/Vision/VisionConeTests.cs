@@ -65,6 +65,11 @@ public class VisionConeTests
 
         Assert.Null(_cone.GetSeenVictim());
         Assert.Same(beside.CapsuleCollider, _seeker.GetSeenVictim());
+
+        // When both see someone, the cone's hider is the one reported.
+        var ahead = Hider(new Vector2(0f, 2.5f));
+        _world.Frames(2);
+        Assert.Same(ahead.CapsuleCollider, _seeker.GetSeenVictim());
     }
 
     [Fact]
@@ -77,7 +82,11 @@ public class VisionConeTests
 
         Assert.Null(_seeker.GetSeenVictim());
         Assert.InRange(_cone.ClippedVertices[5].Z, 1.6f, 1.7f);
-        Assert.NotNull(behind);
+
+        // Only the blocker hid it: once it steps aside the hider behind is seen.
+        invisible.Position = new Vector2(9f, -9f);
+        _world.Frames(2);
+        Assert.Same(behind.CapsuleCollider, _seeker.GetSeenVictim());
     }
 
     [Fact]
@@ -115,6 +124,31 @@ public class VisionConeTests
         Assert.Equal(version, mesh.Version);
         _world.Frames(1);
         Assert.NotEqual(version, mesh.Version);
+    }
+
+    [Fact]
+    public void A_wider_circle_keeps_its_rim_at_its_radius_and_a_clipped_point_keeps_its_place_on_the_texture()
+    {
+        var wide = _world.AddUnit("Wide", new Vector2(0f, -8f), circleRadius: 3f);
+        _world.Frames(2);
+        var mesh = wide.CircleRadar!.Mesh!;
+        int n = mesh.VertexCount - 1;
+        for (int i = 1; i <= n; i++)
+        {
+            var v = mesh.VertexData[i];
+            Assert.Equal(3f, new Vector2(v.X, v.Z).Length(), 3);
+            Assert.Equal(v.X / 6f + 0.5f, mesh.UVData[i].X, 4);
+            Assert.Equal(v.Z / 6f + 0.5f, mesh.UVData[i].Y, 4);
+            if (i < n) Assert.Equal([0, i, i + 1], mesh.TriangleData[((i - 1) * 3)..(i * 3)].ToArray());
+        }
+
+        // A wall 1.5 ahead pulls the forward point in; its texture point moves with it.
+        _world.AddWall(new Vector3(0f, 1f, -6.5f), new Vector3(1f, 2f, 0.2f));
+        _world.Frames(2);
+        var clipped = mesh.VertexData[1];
+        Assert.InRange(clipped.Z, 1.3f, 1.45f);
+        Assert.Equal(clipped.Z / 6f + 0.5f, mesh.UVData[1].Y, 3);
+        Assert.Equal(0.5f, mesh.UVData[1].X, 3);
     }
 
     [Fact]
