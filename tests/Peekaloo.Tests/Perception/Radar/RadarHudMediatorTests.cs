@@ -97,9 +97,10 @@ public class RadarHudMediatorTests
         _world.Frames(1);
 
         Assert.True(_icon.SceneObject.ActiveSelf);
+        float m = Margin(Width, Height);
         var expected = new Vector2(
-            dx < 0f ? _half : dx > 0f ? Width - _half : Width * 0.5f,
-            dy < 0f ? _half : dy > 0f ? Height - _half : Height * 0.5f);
+            dx < 0f ? m + _half : dx > 0f ? Width - m - _half : Width * 0.5f,
+            dy < 0f ? m + _half : dy > 0f ? Height - m - _half : Height * 0.5f);
         Near(expected, IconAt, 0.5f);
         Near(new Vector2(dx, dy), Pointing, 1e-3f);
     }
