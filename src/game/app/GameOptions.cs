@@ -28,6 +28,8 @@ public sealed class GameOptions
     public string AutoplaySkill { get; private set; } = "casual";
     /// <summary>Write what the game plays to this WAV file (both hosts).</summary>
     public string? AudioOut { get; private set; }
+    /// <summary>Play this replay file (headless: play it again and print its report line).</summary>
+    public string? Replay { get; private set; }
     public int Width { get; private set; } = 540;
     public int Height { get; private set; } = 960;
     /// <summary>Options meant for the platform's stand-ins (ads, consent, network), passed on as they are.</summary>
@@ -59,6 +61,7 @@ public sealed class GameOptions
           --fps N                window frames per second (0: unpaced, vsync off; default 60)
           --tour DIR             window: visit every screen and save one PNG each into DIR
           --audio-out FILE       write what the game plays to a WAV file
+          --replay FILE          play a recorded round (with --headless: print its report line)
         """;
 
     public static GameOptions Parse(IReadOnlyList<string> args)
@@ -100,6 +103,7 @@ public sealed class GameOptions
                     break;
                 case "--tour": o.Tour = Next(); break;
                 case "--audio-out": o.AudioOut = Next(); break;
+                case "--replay": o.Replay = Next(); break;
                 case "--rounds": o.Rounds = PositiveInt(a, Next()); break;
                 case "--report": o.Report = Next(); break;
                 case "--stats": o.Stats = true; break;

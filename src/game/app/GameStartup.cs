@@ -11,6 +11,7 @@ public static class GameStartup
     {
         if (options.Seed is int seed) Game.Utilities.MathUtil.Seed(seed);
         Game.Content.GameBootstrap.Start(engine, options);
+        Game.Replays.ReplayRecorder.Install(engine);
         if (options.Autoplay is string mode)
         {
             var report = options.Report != null ? new RoundReport(options.Report) : null;

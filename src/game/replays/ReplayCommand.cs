@@ -1,0 +1,50 @@
+using Peekaloo.Engine;
+
+namespace Game.Replays;
+
+/// <summary>
+/// --replay FILE: reads and checks the file, plays the round again and prints its report line,
+/// which must be the line the round reported when it was played. Exit code 0 when it is, 1 when the
+/// file is refused or the round came out differently.
+/// </summary>
+public static class ReplayCommand
+{
+    public static int Run(GameOptions options, TextWriter output, TextWriter errors)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        string file = options.Replay ?? throw new ArgumentException("No replay file given.", nameof(options));
+        string dataFolder = DataFolder.Resolve(options.DataDir);
+        try
+        {
+            var replay = Load(file);
+            var played = ReplaySimulator.Run(replay, dataFolder);
+            output.WriteLine(played.ReportLine);
+            if (played.ReportLine == replay.Report) return 0;
+            errors.WriteLine("The replay played differently from the round it recorded, which reported:");
+            errors.WriteLine(replay.Report);
+            return 1;
+        }
+        catch (ReplayFormatException e)
+        {
+            errors.WriteLine($"The replay {file} cannot be played: {e.Message}.");
+            return 1;
+        }
+        catch (ReplayRefusedException e)
+        {
+            errors.WriteLine(e.Message);
+            return 1;
+        }
+    }
+
+    /// <summary>Reads a replay file the player named; a file too large is refused before it is read.</summary>
+    public static Replay Load(string file)
+    {
+        var info = new FileInfo(file);
+        if (!info.Exists) throw new ReplayFormatException("there is no such file");
+        if (info.Length > ReplayFile.MaxFileBytes) throw new ReplayFormatException($"the file is larger than {ReplayFile.MaxFileBytes / (1024 * 1024)} MiB");
+        byte[] bytes;
+        try { bytes = File.ReadAllBytes(file); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { throw new ReplayFormatException("it cannot be read: " + e.Message, e); }
+        return ReplayFile.Parse(bytes);
+    }
+}

@@ -1,0 +1,409 @@
+using System.Buffers.Binary;
+using System.Globalization;
+using System.IO.Compression;
+using System.Text;
+using System.Text.Json;
+using System.Text.RegularExpressions;
+using Game.Autoplay;
+using Peekaloo.Engine;
+
+namespace Game.Replays;
+
+/// <summary>
+/// The replay file: JSON with the round's header, its input as runs of equal frames and the frames'
+/// timing packed and deflated. A file may come from someone else, so reading checks it like a level:
+/// the size, every count and value within bounds, no field unknown or missing. Nothing in it names a
+/// file or a folder.
+/// </summary>
+public static partial class ReplayFile
+{
+    public const int MaxFileBytes = 4 * 1024 * 1024;
+    const int RunFields = 20;
+    const int TimingBytes = 8;
+    const int MaxReportChars = 512;
+    const double MaxSeconds = 1e9;
+    const float MaxPixels = 1e6f;
+
+    static readonly string[] TopFields =
+        ["format", "version", "kind", "level", "levelName", "levelHash", "configHash", "setup", "clock", "stick", "frames", "input", "timing", "report", "playerCaught"];
+    static readonly string[] SetupFields =
+        ["assist", "charIndex", "seekerIndex", "screenWidth", "screenHeight", "rescueCount", "loadSeed", "roundSeed", "day"];
+    static readonly string[] ClockFields = ["time", "frame", "physics", "physicsTime", "msBefore", "ms"];
+
+    public static byte[] ToBytes(Replay replay)
+    {
+        ArgumentNullException.ThrowIfNull(replay);
+        using var stream = new MemoryStream();
+        using (var w = new Utf8JsonWriter(stream))
+        {
+            w.WriteStartObject();
+            w.WriteNumber("format", Replay.FormatVersion);
+            w.WriteString("version", replay.GameVersion);
+            w.WriteString("kind", replay.Kind == RoundKind.Seek ? "seek" : "hide");
+            w.WriteNumber("level", replay.Level);
+            w.WriteString("levelName", replay.LevelName);
+            w.WriteString("levelHash", replay.LevelHash);
+            w.WriteString("configHash", replay.ConfigHash);
+            var s = replay.Setup;
+            w.WriteStartObject("setup");
+            w.WriteBoolean("assist", s.Assist);
+            w.WriteNumber("charIndex", s.CharIndex);
+            w.WriteNumber("seekerIndex", s.SeekerIndex);
+            w.WriteNumber("screenWidth", s.ScreenWidth);
+            w.WriteNumber("screenHeight", s.ScreenHeight);
+            w.WriteNumber("rescueCount", s.RescueCount);
+            w.WriteNumber("loadSeed", s.LoadSeed);
+            w.WriteNumber("roundSeed", s.RoundSeed);
+            w.WriteString("day", s.Day.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture));
+            w.WriteEndObject();
+            var c = replay.Clock;
+            w.WriteStartObject("clock");
+            w.WriteNumber("time", c.Time);
+            w.WriteNumber("frame", c.FrameCount);
+            w.WriteNumber("physics", c.PhysicsAccumulator);
+            w.WriteNumber("physicsTime", c.PhysicsTime);
+            w.WriteNumber("msBefore", c.MillisecondsBefore);
+            w.WriteNumber("ms", c.Milliseconds);
+            w.WriteEndObject();
+            var k = replay.Stick;
+            w.WriteStartArray("stick");
+            w.WriteNumberValue(k.Touched ? 1 : 0);
+            foreach (var v in (ReadOnlySpan<System.Numerics.Vector2>)[k.Output, k.TouchPosition, k.MoveDirection]) { w.WriteNumberValue(v.X); w.WriteNumberValue(v.Y); }
+            w.WriteNumberValue(k.CircleShown ? 1 : 0);
+            w.WriteNumberValue(k.CirclePosition.X);
+            w.WriteNumberValue(k.CirclePosition.Y);
+            w.WriteNumberValue(k.DotShown ? 1 : 0);
+            w.WriteNumberValue(k.DotPosition.X);
+            w.WriteNumberValue(k.DotPosition.Y);
+            w.WriteEndArray();
+            w.WriteNumber("frames", replay.FrameCount);
+            w.WriteStartArray("input");
+            foreach (var run in replay.Input) WriteRun(w, run);
+            w.WriteEndArray();
+            w.WriteString("timing", Convert.ToBase64String(PackTiming(replay.Timing)));
+            w.WriteString("report", replay.Report);
+            w.WriteStartArray("playerCaught");
+            foreach (int f in replay.PlayerCaughtFrames) w.WriteNumberValue(f);
+            w.WriteEndArray();
+            w.WriteEndObject();
+        }
+        return stream.ToArray();
+    }
+
+    static void WriteRun(Utf8JsonWriter w, in InputRun run)
+    {
+        var f = run.Input;
+        w.WriteStartArray();
+        w.WriteNumberValue(run.Count);
+        w.WriteNumberValue(f.Horizontal);
+        w.WriteNumberValue(f.Vertical);
+        w.WriteNumberValue(f.MouseX);
+        w.WriteNumberValue(f.MouseY);
+        w.WriteNumberValue(f.Wheel);
+        w.WriteNumberValue(f.MouseButtons);
+        w.WriteNumberValue(f.Keys0);
+        w.WriteNumberValue(f.Keys1);
+        w.WriteNumberValue(f.Keys2);
+        w.WriteNumberValue(f.Keys3);
+        w.WriteNumberValue(f.PadButtons);
+        w.WriteNumberValue((f.PadConnected ? 1 : 0) | (f.Pause ? 2 : 0) | (f.CancelTouches ? 4 : 0));
+        w.WriteNumberValue(f.TouchCount);
+        w.WriteNumberValue(f.Touch0Id);
+        w.WriteNumberValue(f.Touch0X);
+        w.WriteNumberValue(f.Touch0Y);
+        w.WriteNumberValue(f.Touch1Id);
+        w.WriteNumberValue(f.Touch1X);
+        w.WriteNumberValue(f.Touch1Y);
+        w.WriteEndArray();
+    }
+
+    static byte[] PackTiming(FrameTiming[] timing)
+    {
+        var raw = new byte[timing.Length * TimingBytes];
+        for (int i = 0; i < timing.Length; i++)
+        {
+            BinaryPrimitives.WriteSingleLittleEndian(raw.AsSpan(i * TimingBytes), timing[i].DeltaTime);
+            BinaryPrimitives.WriteInt32LittleEndian(raw.AsSpan(i * TimingBytes + 4), timing[i].Milliseconds);
+        }
+        using var packed = new MemoryStream();
+        using (var deflate = new DeflateStream(packed, CompressionLevel.Optimal)) deflate.Write(raw);
+        return packed.ToArray();
+    }
+
+    /// <summary>Reads and checks a replay; a file that is not a sound replay raises <see cref="ReplayFormatException"/>.</summary>
+    public static Replay Parse(ReadOnlySpan<byte> bytes)
+    {
+        if (bytes.Length > MaxFileBytes) throw new ReplayFormatException($"the file is larger than {MaxFileBytes / (1024 * 1024)} MiB");
+        JsonDocument doc;
+        try { doc = JsonDocument.Parse(bytes.ToArray(), new JsonDocumentOptions { MaxDepth = 8 }); }
+        catch (JsonException e) { throw new ReplayFormatException("it is not JSON: " + e.Message, e); }
+        using (doc) return Read(doc.RootElement);
+    }
+
+    static Replay Read(JsonElement root)
+    {
+        Fields(root, "(file)", TopFields);
+        int format = Int(root, "format", 1, 1000);
+        if (format != Replay.FormatVersion) throw new ReplayFormatException($"format {format} is not known (this game reads format {Replay.FormatVersion})");
+        string version = Text(root, "version", 32, VersionPattern());
+        string kindText = Text(root, "kind", 4, KindPattern());
+        int level = Int(root, "level", 2, 999);
+        string levelName = Text(root, "levelName", 64, NamePattern());
+        string levelHash = Text(root, "levelHash", 64, HashPattern());
+        string configHash = Text(root, "configHash", 64, HashPattern());
+        var setup = ReadSetup(Object(root, "setup"));
+        var clock = ReadClock(Object(root, "clock"));
+        var stick = ReadStick(Property(root, "stick", JsonValueKind.Array));
+        int frames = Int(root, "frames", 1, ReplayRecorder.MaxFrames);
+        var input = ReadInput(Property(root, "input", JsonValueKind.Array), frames);
+        var timing = ReadTiming(Text(root, "timing", MaxFileBytes, null), frames);
+        string report = Text(root, "report", MaxReportChars, null);
+        if (!report.StartsWith('{') || report.Any(char.IsControl)) throw new ReplayFormatException("\"report\" is not a report line");
+        var caught = ReadCaught(Property(root, "playerCaught", JsonValueKind.Array), frames);
+        return new Replay
+        {
+            GameVersion = version,
+            Kind = kindText == "seek" ? RoundKind.Seek : RoundKind.Hide,
+            Level = level,
+            LevelName = levelName,
+            LevelHash = levelHash,
+            ConfigHash = configHash,
+            Setup = setup,
+            Clock = clock,
+            Stick = stick,
+            Input = input,
+            Timing = timing,
+            Report = report,
+            PlayerCaughtFrames = caught,
+        };
+    }
+
+    static ReplaySetup ReadSetup(JsonElement e)
+    {
+        Fields(e, "setup", SetupFields);
+        string dayText = Text(e, "day", 10, DayPattern());
+        if (!DateOnly.TryParseExact(dayText, "yyyy-MM-dd", CultureInfo.InvariantCulture, DateTimeStyles.None, out var day))
+            throw new ReplayFormatException("\"day\" is not a date");
+        return new ReplaySetup(
+            Bool(e, "assist"),
+            Int(e, "charIndex", 0, 99),
+            Int(e, "seekerIndex", 0, 99),
+            Int(e, "screenWidth", 1, 16384),
+            Int(e, "screenHeight", 1, 16384),
+            Int(e, "rescueCount", 0, 1_000_000),
+            Int(e, "loadSeed", int.MinValue, int.MaxValue),
+            Int(e, "roundSeed", int.MinValue, int.MaxValue),
+            day);
+    }
+
+    static ClockStart ReadClock(JsonElement e)
+    {
+        Fields(e, "clock", ClockFields);
+        double time = Double(e, "time", 0, MaxSeconds);
+        int frame = Int(e, "frame", 0, int.MaxValue - ReplayRecorder.MaxFrames - 1);
+        double physics = Double(e, "physics", -1, 1);
+        float physicsTime = (float)Double(e, "physicsTime", 0, MaxSeconds);
+        long before = Long(e, "msBefore", 0, 1_000_000_000_000_000);
+        long ms = Long(e, "ms", before, 1_000_000_000_000_000);
+        return new ClockStart(time, frame, physics, physicsTime, before, ms);
+    }
+
+    static StickState ReadStick(JsonElement array)
+    {
+        const int fields = 13;
+        if (array.GetArrayLength() != fields) throw new ReplayFormatException($"\"stick\" is not a list of {fields} numbers");
+        var v = new float[fields];
+        int i = 0;
+        foreach (var x in array.EnumerateArray())
+        {
+            if (x.ValueKind != JsonValueKind.Number) throw new ReplayFormatException($"stick[{i}] is not a number");
+            v[i] = i is 0 or 7 or 10 ? IntOf(x, $"stick[{i}]", 0, 1) : FloatOf(x, $"stick[{i}]", MaxPixels);
+            i++;
+        }
+        return new StickState(v[0] == 1, new(v[1], v[2]), new(v[3], v[4]), new(v[5], v[6]), v[7] == 1, new(v[8], v[9]), v[10] == 1, new(v[11], v[12]));
+    }
+
+    static InputRun[] ReadInput(JsonElement array, int frames)
+    {
+        int n = array.GetArrayLength();
+        if (n < 1 || n > frames) throw new ReplayFormatException($"\"input\" holds {n} runs for {frames} frames");
+        var runs = new InputRun[n];
+        long total = 0;
+        int i = 0;
+        foreach (var run in array.EnumerateArray())
+        {
+            string at = $"input[{i}]";
+            if (run.ValueKind != JsonValueKind.Array || run.GetArrayLength() != RunFields)
+                throw new ReplayFormatException($"{at} is not a list of {RunFields} numbers");
+            var v = new JsonElement[RunFields];
+            int k = 0;
+            foreach (var x in run.EnumerateArray())
+            {
+                if (x.ValueKind != JsonValueKind.Number) throw new ReplayFormatException($"{at}[{k}] is not a number");
+                v[k++] = x;
+            }
+            int count = IntOf(v[0], at + " count", 1, frames);
+            var f = new FrameInput
+            {
+                Horizontal = FloatOf(v[1], at + " horizontal", 1f),
+                Vertical = FloatOf(v[2], at + " vertical", 1f),
+                MouseX = FloatOf(v[3], at + " mouse x", MaxPixels),
+                MouseY = FloatOf(v[4], at + " mouse y", MaxPixels),
+                Wheel = FloatOf(v[5], at + " wheel", 10_000f),
+                MouseButtons = IntOf(v[6], at + " mouse buttons", 0, 7),
+                Keys0 = UIntOf(v[7], at + " keys"),
+                Keys1 = UIntOf(v[8], at + " keys"),
+                Keys2 = UIntOf(v[9], at + " keys"),
+                Keys3 = UIntOf(v[10], at + " keys"),
+                PadButtons = UIntOf(v[11], at + " pad buttons"),
+            };
+            for (int key = (int)Key.Count; key < FrameInput.KeyWords * 32; key++)
+                if (f.KeyHeld(key)) throw new ReplayFormatException($"{at} holds a key that does not exist");
+            if (f.PadButtons >> (int)GamepadButton.Count != 0) throw new ReplayFormatException($"{at} holds a pad button that does not exist");
+            int flags = IntOf(v[12], at + " flags", 0, 7);
+            f.PadConnected = (flags & 1) != 0;
+            f.Pause = (flags & 2) != 0;
+            f.CancelTouches = (flags & 4) != 0;
+            f.TouchCount = IntOf(v[13], at + " touches", 0, FrameInput.MaxTouches);
+            f.Touch0Id = IntOf(v[14], at + " touch id", 0, 1_000_000);
+            f.Touch0X = FloatOf(v[15], at + " touch x", MaxPixels);
+            f.Touch0Y = FloatOf(v[16], at + " touch y", MaxPixels);
+            f.Touch1Id = IntOf(v[17], at + " touch id", 0, 1_000_000);
+            f.Touch1X = FloatOf(v[18], at + " touch x", MaxPixels);
+            f.Touch1Y = FloatOf(v[19], at + " touch y", MaxPixels);
+            if (f.TouchCount == 2 && f.Touch0Id == f.Touch1Id) throw new ReplayFormatException($"{at} holds one finger twice");
+            runs[i++] = new InputRun(count, f);
+            total += count;
+        }
+        if (total != frames) throw new ReplayFormatException($"\"input\" covers {total} frames, not {frames}");
+        return runs;
+    }
+
+    static FrameTiming[] ReadTiming(string base64, int frames)
+    {
+        byte[] packed;
+        try { packed = Convert.FromBase64String(base64); }
+        catch (FormatException e) { throw new ReplayFormatException("\"timing\" is not base64", e); }
+        int expected = frames * TimingBytes;
+        var raw = new byte[expected + 1];
+        int read = 0;
+        try
+        {
+            using var deflate = new DeflateStream(new MemoryStream(packed), CompressionMode.Decompress);
+            // One byte more than a sound file holds tells a longer one apart without inflating it all.
+            while (read < raw.Length)
+            {
+                int n = deflate.Read(raw, read, raw.Length - read);
+                if (n == 0) break;
+                read += n;
+            }
+        }
+        catch (InvalidDataException e) { throw new ReplayFormatException("\"timing\" is not deflated data", e); }
+        if (read != expected) throw new ReplayFormatException($"\"timing\" does not hold {frames} frames");
+        var timing = new FrameTiming[frames];
+        for (int i = 0; i < frames; i++)
+        {
+            float dt = BinaryPrimitives.ReadSingleLittleEndian(raw.AsSpan(i * TimingBytes));
+            int ms = BinaryPrimitives.ReadInt32LittleEndian(raw.AsSpan(i * TimingBytes + 4));
+            if (!float.IsFinite(dt) || dt <= 0f || dt > 1f) throw new ReplayFormatException($"frame {i} lasts {dt} s");
+            if (ms < 0 || ms > 60_000) throw new ReplayFormatException($"frame {i} moves the device clock by {ms} ms");
+            timing[i] = new FrameTiming(dt, ms);
+        }
+        return timing;
+    }
+
+    static int[] ReadCaught(JsonElement array, int frames)
+    {
+        int n = array.GetArrayLength();
+        if (n > 64) throw new ReplayFormatException("\"playerCaught\" holds more than 64 frames");
+        var list = new int[n];
+        int i = 0;
+        foreach (var x in array.EnumerateArray())
+        {
+            if (x.ValueKind != JsonValueKind.Number) throw new ReplayFormatException("\"playerCaught\" holds a value that is not a number");
+            list[i++] = IntOf(x, "playerCaught", 0, frames - 1);
+        }
+        return list;
+    }
+
+    static void Fields(JsonElement e, string where, string[] known)
+    {
+        if (e.ValueKind != JsonValueKind.Object) throw new ReplayFormatException($"{where} is not an object");
+        foreach (var p in e.EnumerateObject())
+            if (Array.IndexOf(known, p.Name) < 0) throw new ReplayFormatException($"{where} has an unknown field \"{Clip(p.Name)}\"");
+        foreach (var name in known)
+            if (!e.TryGetProperty(name, out _)) throw new ReplayFormatException($"{where} lacks \"{name}\"");
+    }
+
+    static JsonElement Property(JsonElement e, string name, JsonValueKind kind)
+    {
+        var v = e.GetProperty(name);
+        if (v.ValueKind != kind) throw new ReplayFormatException($"\"{name}\" is not {(kind == JsonValueKind.Array ? "a list" : kind.ToString().ToLowerInvariant())}");
+        return v;
+    }
+
+    static JsonElement Object(JsonElement e, string name) => Property(e, name, JsonValueKind.Object);
+
+    static string Text(JsonElement e, string name, int maxLength, Regex? pattern)
+    {
+        var s = Property(e, name, JsonValueKind.String).GetString()!;
+        if (s.Length > maxLength) throw new ReplayFormatException($"\"{name}\" is longer than {maxLength} characters");
+        if (pattern != null && !pattern.IsMatch(s)) throw new ReplayFormatException($"\"{name}\" is not valid: \"{Clip(s)}\"");
+        return s;
+    }
+
+    static bool Bool(JsonElement e, string name)
+    {
+        var v = e.GetProperty(name);
+        return v.ValueKind switch
+        {
+            JsonValueKind.True => true,
+            JsonValueKind.False => false,
+            _ => throw new ReplayFormatException($"\"{name}\" is not true or false"),
+        };
+    }
+
+    static int Int(JsonElement e, string name, int min, int max) => IntOf(Property(e, name, JsonValueKind.Number), $"\"{name}\"", min, max);
+
+    static long Long(JsonElement e, string name, long min, long max)
+    {
+        var v = Property(e, name, JsonValueKind.Number);
+        if (!v.TryGetInt64(out long x) || x < min || x > max) throw new ReplayFormatException($"\"{name}\" is not a whole number from {min} to {max}");
+        return x;
+    }
+
+    static double Double(JsonElement e, string name, double min, double max)
+    {
+        var v = Property(e, name, JsonValueKind.Number);
+        if (!v.TryGetDouble(out double x) || !double.IsFinite(x) || x < min || x > max)
+            throw new ReplayFormatException($"\"{name}\" is not a number from {min} to {max}");
+        return x;
+    }
+
+    static int IntOf(JsonElement v, string what, int min, int max)
+    {
+        if (!v.TryGetInt32(out int x) || x < min || x > max) throw new ReplayFormatException($"{what} is not a whole number from {min} to {max}");
+        return x;
+    }
+
+    static uint UIntOf(JsonElement v, string what)
+    {
+        if (!v.TryGetUInt32(out uint x)) throw new ReplayFormatException($"{what} is not a 32-bit mask");
+        return x;
+    }
+
+    static float FloatOf(JsonElement v, string what, float limit)
+    {
+        if (!v.TryGetSingle(out float x) || !float.IsFinite(x) || MathF.Abs(x) > limit)
+            throw new ReplayFormatException($"{what} is not a number from {-limit} to {limit}");
+        return x;
+    }
+
+    static string Clip(string s) => s.Length <= 40 ? s : s[..40] + "…";
+
+    [GeneratedRegex(@"^[0-9A-Za-z.+-]{1,32}$")] private static partial Regex VersionPattern();
+    [GeneratedRegex(@"^(hide|seek)$")] private static partial Regex KindPattern();
+    [GeneratedRegex(@"^[a-z0-9]+(-[a-z0-9]+)*$")] private static partial Regex NamePattern();
+    [GeneratedRegex(@"^[0-9a-f]{64}$")] private static partial Regex HashPattern();
+    [GeneratedRegex(@"^\d{4}-\d{2}-\d{2}$")] private static partial Regex DayPattern();
+}
