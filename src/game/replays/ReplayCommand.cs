@@ -17,7 +17,12 @@ public static class ReplayCommand
         try
         {
             var replay = Load(file);
-            var played = ReplaySimulator.Run(replay, dataFolder);
+            // The game's own log lines would mix with the report line on the output.
+            var console = Console.Out;
+            ReplaySimulation played;
+            Console.SetOut(TextWriter.Null);
+            try { played = ReplaySimulator.Run(replay, dataFolder); }
+            finally { Console.SetOut(console); }
             output.WriteLine(played.ReportLine);
             if (played.ReportLine == replay.Report) return 0;
             errors.WriteLine("The replay played differently from the round it recorded, which reported:");

@@ -112,7 +112,7 @@ public sealed class ReplayRecorder
         _forcedRoundSeed = roundSeed;
     }
 
-    void OnFrameStarting()
+    internal void OnFrameStarting()
     {
         LatchRealTime();
         if (!FindGame())
@@ -228,16 +228,8 @@ public sealed class ReplayRecorder
         if (_frames > 0) Observe();
         _frames++;
         if (Trace.AddFrame()) TraceUnits();
-        if (DebugPath != null)
-        {
-            var u = _level!.Units;
-            var sb = new System.Text.StringBuilder();
-            sb.Append(_frames).Append(' ').Append(_engine.Clock.TimeAsDouble.ToString("R")).Append(' ').Append(_latched).Append(' ').Append(_engine.Clock.PhysicsLeftover.ToString("R"));
-            for (int i = 0; i < u.Length; i++) sb.Append(' ').Append(u[i].Position.X.ToString("R")).Append(',').Append(u[i].Position.Y.ToString("R"));
-            System.IO.File.AppendAllText(DebugPath + "." + _level.SceneObject.Scene.Name + "." + _kind, sb.ToString() + "\n");
-        }
     }
-    static readonly string? DebugPath = Environment.GetEnvironmentVariable("REPLAY_TRACE");
+
 
     // What the report line says, looked at between frames as the computer player looks.
     void Observe()

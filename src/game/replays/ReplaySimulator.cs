@@ -102,8 +102,6 @@ public static class ReplaySimulator
                     engine.Frame(timing.DeltaTime);
                 }
             }
-            if (Environment.GetEnvironmentVariable("REPLAY_DEBUG") != null)
-                Console.Error.WriteLine($"debug: state {engine.FindFirst<GameStartBehaviour>()?.Context?.Get<GameStateManager>().Current} recording {recorder.IsRecording} frames {frame} last {recorder.LastResult}");
             raw.Clear();
             ms += 17;
             engine.Frame(BootFrameTime);

@@ -1,0 +1,52 @@
+using Game;
+using Game.Autoplay;
+using Game.Content;
+using Game.Replays;
+using Peekaloo.Engine;
+using Peekaloo.Engine.Services;
+
+namespace Peekaloo.Tests.Replays;
+
+/// <summary>A headless game with the recorder installed, played by the computer player in its own temporary data folder.</summary>
+internal sealed class RecordedRound : IDisposable
+{
+    readonly PlatformServices _services;
+
+    public RecordedRound(AutoplayMode mode, int seed, int level)
+    {
+        DataFolder = Path.Combine(Path.GetTempPath(), "peekaloo-replay-test-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(DataFolder);
+        Host = new HeadlessHost(1f / 60f, seed);
+        var engine = Host.Engine;
+        _services = PlatformServices.Start(engine, ["--data-dir", DataFolder, "--offline", "--ads", "nofill", "--consent-geography", "none"]);
+        engine.App.Version = GameApp.VersionText;
+        engine.Screen.Width = 540;
+        engine.Screen.Height = 960;
+        Game.Utilities.MathUtil.Seed(seed);
+        GameBootstrap.Install(engine);
+        GameBootstrap.StartLevel(engine, level);
+        engine.Scenes.LoadNow(GameBootstrap.GameplaySceneIndex);
+        Recorder = ReplayRecorder.Install(engine);
+        Player = new ComputerPlayer(engine, mode, 1, null, seed);
+        engine.Set(Player);
+        Player.Attach(Host);
+    }
+
+    public string DataFolder { get; }
+    public HeadlessHost Host { get; }
+    public ReplayRecorder Recorder { get; }
+    public ComputerPlayer Player { get; }
+
+    public void PlayToEnd()
+    {
+        Assert.True(Host.RunUntil(() => Player.Done, 60 * 60 * 5), "the round did not end");
+        Host.Step();
+    }
+
+    public void Dispose()
+    {
+        _services.Shutdown();
+        try { Directory.Delete(DataFolder, recursive: true); }
+        catch (IOException) { }
+    }
+}

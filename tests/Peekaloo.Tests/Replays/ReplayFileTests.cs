@@ -1,0 +1,91 @@
+using System.Text;
+using System.Text.Json.Nodes;
+using Game.Autoplay;
+using Game.Replays;
+
+namespace Peekaloo.Tests.Replays;
+
+public class ReplayFileTests
+{
+    static readonly Replay Sample = new()
+    {
+        GameVersion = "1.2.3",
+        Kind = RoundKind.Hide,
+        Level = 2,
+        LevelName = "01-playroom",
+        LevelHash = new string('a', 64),
+        ConfigHash = new string('b', 64),
+        Setup = new ReplaySetup(true, 1, 2, 540, 960, 3, -5, 7, new DateOnly(2026, 12, 25)),
+        Clock = new ClockStart(12.345678901, 700, 0.0133, 12.34f, 100_983, 101_000),
+        Stick = new StickState(true, new(0.5f, -0.25f), new(1f, 2f), new(0.1f, 0.2f), true, new(3f, 4f), false, new(5f, 6f)),
+        Input = [new InputRun(2, new FrameInput { Horizontal = 0.70710677f, Vertical = -0.3f, MouseX = 270f, MouseY = 480f, MouseButtons = 1 }),
+                 new InputRun(1, new FrameInput { Keys0 = 1u << 5, Pause = true, TouchCount = 1, Touch0Id = 4, Touch0X = 9.5f })],
+        Timing = [new FrameTiming(1f / 60f, 17), new FrameTiming(1f / 60f, 16), new FrameTiming(0.02f, 20)],
+        Report = "{\"kind\":\"hide\"}",
+        PlayerCaughtFrames = [1],
+    };
+
+    [Fact]
+    public void A_written_replay_reads_back_exactly()
+    {
+        var back = ReplayFile.Parse(ReplayFile.ToBytes(Sample));
+        Assert.Equal(Sample.Setup, back.Setup);
+        Assert.Equal(Sample.Clock, back.Clock);
+        Assert.Equal(Sample.Stick, back.Stick);
+        Assert.Equal(Sample.Input.Select(r => (r.Count, r.Input)), back.Input.Select(r => (r.Count, r.Input)));
+        Assert.Equal(Sample.Timing, back.Timing);
+        Assert.Equal((Sample.Report, Sample.LevelName, Sample.Kind), (back.Report, back.LevelName, back.Kind));
+    }
+
+    public static TheoryData<string, string, string> Hostile => new()
+    {
+        // what is changed, the JSON to put there, words the refusal must hold
+        { "", "not json at all", "not JSON" },
+        { "extra", "\"../../etc/passwd\"", "unknown field" },
+        { "format", "2", "format 2" },
+        { "levelName", "\"../../../home/x\"", "levelName" },
+        { "levelHash", "\"zz\"", "levelHash" },
+        { "level", "100000", "level" },
+        { "frames", "99999999", "frames" },
+        { "frames", "4", "covers 3 frames" },
+        { "input", "[[1,0,0,0,0,0,0,0,0,0,0,0,0,0,0,0,0,0,0,0]]", "covers 1 frames" },
+        { "input", "[[3,2,0,0,0,0,0,0,0,0,0,0,0,0,0,0,0,0,0,0]]", "horizontal" },
+        { "input", "[[3,0,0,0,0,0,0,0,0,0,4294967295,0,0,0,0,0,0,0,0,0]]", "key that does not exist" },
+        { "input", "[[3,0,0,0,0,0,0,0,0,0,0,0,0,5,0,0,0,0,0,0]]", "touches" },
+        { "input", "[[3,0,0]]", "list of 20" },
+        { "timing", "\"!!!\"", "base64" },
+        { "timing", "\"AAAA\"", "timing" },
+        { "setup.screenWidth", "0", "screenWidth" },
+        { "setup.day", "\"2026-13-45\"", "date" },
+        { "clock.time", "-1", "time" },
+        { "clock.ms", "5", "ms" },
+        { "stick", "[1]", "stick" },
+        { "report", "\"line\\nwith break\"", "report" },
+        { "playerCaught", "[3]", "playerCaught" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Hostile))]
+    public void A_hostile_replay_file_is_refused_with_the_field_named(string field, string json, string words)
+    {
+        byte[] bytes = field == "" ? Encoding.UTF8.GetBytes(json) : With(field, json);
+        var e = Assert.Throws<ReplayFormatException>(() => ReplayFile.Parse(bytes));
+        Assert.Contains(words, e.Message);
+    }
+
+    [Fact]
+    public void A_file_larger_than_the_limit_is_refused_before_parsing()
+    {
+        var e = Assert.Throws<ReplayFormatException>(() => ReplayFile.Parse(new byte[ReplayFile.MaxFileBytes + 1]));
+        Assert.Contains("larger", e.Message);
+    }
+
+    static byte[] With(string path, string json)
+    {
+        var root = JsonNode.Parse(ReplayFile.ToBytes(Sample))!.AsObject();
+        var parts = path.Split('.');
+        var target = parts.Length == 2 ? root[parts[0]]!.AsObject() : root;
+        target[parts[^1]] = JsonNode.Parse(json);
+        return Encoding.UTF8.GetBytes(root.ToJsonString());
+    }
+}

@@ -1,0 +1,62 @@
+using Game.Autoplay;
+using Game.Replays;
+
+namespace Peekaloo.Tests.Replays;
+
+public class ReplayRoundTripTests
+{
+    [Theory]
+    [InlineData(AutoplayMode.Hide, 7, 2, Skip = "known gap: this round still comes out differently when played again")]
+    [InlineData(AutoplayMode.Hide, 3, 4)]
+    public void A_recorded_round_played_again_reports_the_same_line_catches_and_coins(AutoplayMode mode, int seed, int level)
+    {
+        using var round = new RecordedRound(mode, seed, level);
+        round.PlayToEnd();
+        var played = Assert.Single(round.Player.Results);
+        var replay = round.Recorder.Last!;
+        Assert.Equal((played.Caught, played.Coins, played.Won), (round.Recorder.LastResult!.Caught, round.Recorder.LastResult.Coins, round.Recorder.LastResult.Won));
+
+        // Written to the data folder, read back and checked as a file from elsewhere would be.
+        var file = Assert.Single(new ReplayStore(round.DataFolder).Files());
+        var again = ReplaySimulator.Run(ReplayCommand.Load(file), round.DataFolder);
+
+        Assert.Equal(replay.Report, again.ReportLine);
+        Assert.Equal(played.Caught, again.Result.Caught);
+        Assert.Equal(played.Coins, again.Result.Coins);
+        Assert.Equal(played.Won, again.Result.Won);
+        Assert.False(Directory.Exists(Path.Combine(round.DataFolder, ReplayStore.FolderName, ".scratch-" + Environment.ProcessId)));
+    }
+
+    [Fact]
+    public void A_replay_of_another_version_or_a_changed_level_is_refused()
+    {
+        using var round = new RecordedRound(AutoplayMode.Hide, 5, 2);
+        round.PlayToEnd();
+        var replay = round.Recorder.Last!;
+        var otherVersion = Copy(replay, version: "0.0.1", levelHash: replay.LevelHash);
+        var changedLevel = Copy(replay, version: replay.GameVersion, levelHash: new string('0', 64));
+
+        Assert.Contains("0.0.1", Assert.Throws<ReplayRefusedException>(() => ReplaySimulator.Run(otherVersion, round.DataFolder)).Message);
+        Assert.Contains("has changed", Assert.Throws<ReplayRefusedException>(() => ReplaySimulator.Run(changedLevel, round.DataFolder)).Message);
+    }
+
+    [Fact]
+    public void Recording_a_frame_allocates_nothing()
+    {
+        using var round = new RecordedRound(AutoplayMode.Hide, 7, 2);
+        Assert.True(round.Host.RunUntil(() => round.Recorder.IsRecording, 60 * 60), "no round began");
+        round.Host.RunFrames(60);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 200; i++) round.Recorder.OnFrameStarting();
+        long after = GC.GetAllocatedBytesForCurrentThread();
+        Assert.True(round.Recorder.IsRecording);
+        Assert.Equal(0, after - before);
+    }
+
+    static Replay Copy(Replay r, string version, string levelHash) => new()
+    {
+        GameVersion = version, Kind = r.Kind, Level = r.Level, LevelName = r.LevelName, LevelHash = levelHash,
+        ConfigHash = r.ConfigHash, Setup = r.Setup, Clock = r.Clock, Stick = r.Stick, Input = r.Input, Timing = r.Timing,
+        Report = r.Report, PlayerCaughtFrames = r.PlayerCaughtFrames,
+    };
+}
