@@ -23,11 +23,12 @@ public static partial class ReplayFile
     const int MaxReportChars = 512;
     const double MaxSeconds = 1e9;
     const float MaxPixels = 1e6f;
+    const int MaxPooled = 1000;
 
     static readonly string[] TopFields =
         ["format", "version", "kind", "level", "levelName", "levelHash", "configHash", "setup", "clock", "stick", "frames", "input", "timing", "report", "playerCaught"];
     static readonly string[] SetupFields =
-        ["assist", "charIndex", "seekerIndex", "screenWidth", "screenHeight", "rescueCount", "loadSeed", "roundSeed", "day"];
+        ["assist", "charIndex", "seekerIndex", "screenWidth", "screenHeight", "rescueCount", "loadSeed", "roundSeed", "day", "afterFirstRound", "cagesMade", "sparksMade", "stepsMade", "speed", "enemySpeed", "startDelay", "menuFrames"];
     static readonly string[] ClockFields = ["time", "frame", "physics", "physicsTime", "msBefore", "ms"];
 
     public static byte[] ToBytes(Replay replay)
@@ -55,6 +56,14 @@ public static partial class ReplayFile
             w.WriteNumber("loadSeed", s.LoadSeed);
             w.WriteNumber("roundSeed", s.RoundSeed);
             w.WriteString("day", s.Day.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture));
+            w.WriteBoolean("afterFirstRound", s.AfterFirstRound);
+            w.WriteNumber("cagesMade", s.CagesMade);
+            w.WriteNumber("sparksMade", s.SparksMade);
+            w.WriteNumber("stepsMade", s.StepsMade);
+            w.WriteNumber("speed", s.Speed);
+            w.WriteNumber("enemySpeed", s.EnemySpeed);
+            w.WriteNumber("startDelay", s.StartDelay);
+            w.WriteNumber("menuFrames", s.MenuFrames);
             w.WriteEndObject();
             var c = replay.Clock;
             w.WriteStartObject("clock");
@@ -67,6 +76,7 @@ public static partial class ReplayFile
             w.WriteEndObject();
             var k = replay.Stick;
             w.WriteStartArray("stick");
+            w.WriteNumberValue(k.Shown ? 1 : 0);
             w.WriteNumberValue(k.Touched ? 1 : 0);
             foreach (var v in (ReadOnlySpan<System.Numerics.Vector2>)[k.Output, k.TouchPosition, k.MoveDirection]) { w.WriteNumberValue(v.X); w.WriteNumberValue(v.Y); }
             w.WriteNumberValue(k.CircleShown ? 1 : 0);
@@ -106,7 +116,7 @@ public static partial class ReplayFile
         w.WriteNumberValue(f.Keys2);
         w.WriteNumberValue(f.Keys3);
         w.WriteNumberValue(f.PadButtons);
-        w.WriteNumberValue((f.PadConnected ? 1 : 0) | (f.Pause ? 2 : 0) | (f.CancelTouches ? 4 : 0));
+        w.WriteNumberValue((f.PadConnected ? 1 : 0) | (f.Pause ? 2 : 0) | (f.CancelTouches ? 4 : 0) | (f.Covered ? 8 : 0));
         w.WriteNumberValue(f.TouchCount);
         w.WriteNumberValue(f.Touch0Id);
         w.WriteNumberValue(f.Touch0X);
@@ -193,7 +203,15 @@ public static partial class ReplayFile
             Int(e, "rescueCount", 0, 1_000_000),
             Int(e, "loadSeed", int.MinValue, int.MaxValue),
             Int(e, "roundSeed", int.MinValue, int.MaxValue),
-            day);
+            day,
+            Bool(e, "afterFirstRound"),
+            Int(e, "cagesMade", 0, MaxPooled),
+            Int(e, "sparksMade", 0, MaxPooled),
+            Int(e, "stepsMade", 0, MaxPooled),
+            Tuning(e, "speed"),
+            Tuning(e, "enemySpeed"),
+            Tuning(e, "startDelay"),
+            Int(e, "menuFrames", 1, ReplayRecorder.MaxFrames));
     }
 
     static ClockStart ReadClock(JsonElement e)
@@ -210,17 +228,17 @@ public static partial class ReplayFile
 
     static StickState ReadStick(JsonElement array)
     {
-        const int fields = 13;
+        const int fields = 14;
         if (array.GetArrayLength() != fields) throw new ReplayFormatException($"\"stick\" is not a list of {fields} numbers");
         var v = new float[fields];
         int i = 0;
         foreach (var x in array.EnumerateArray())
         {
             if (x.ValueKind != JsonValueKind.Number) throw new ReplayFormatException($"stick[{i}] is not a number");
-            v[i] = i is 0 or 7 or 10 ? IntOf(x, $"stick[{i}]", 0, 1) : FloatOf(x, $"stick[{i}]", MaxPixels);
+            v[i] = i is 0 or 1 or 8 or 11 ? IntOf(x, $"stick[{i}]", 0, 1) : FloatOf(x, $"stick[{i}]", MaxPixels);
             i++;
         }
-        return new StickState(v[0] == 1, new(v[1], v[2]), new(v[3], v[4]), new(v[5], v[6]), v[7] == 1, new(v[8], v[9]), v[10] == 1, new(v[11], v[12]));
+        return new StickState(v[0] == 1, v[1] == 1, new(v[2], v[3]), new(v[4], v[5]), new(v[6], v[7]), v[8] == 1, new(v[9], v[10]), v[11] == 1, new(v[12], v[13]));
     }
 
     static InputRun[] ReadInput(JsonElement array, int frames)
@@ -260,10 +278,11 @@ public static partial class ReplayFile
             for (int key = (int)Key.Count; key < FrameInput.KeyWords * 32; key++)
                 if (f.KeyHeld(key)) throw new ReplayFormatException($"{at} holds a key that does not exist");
             if (f.PadButtons >> (int)GamepadButton.Count != 0) throw new ReplayFormatException($"{at} holds a pad button that does not exist");
-            int flags = IntOf(v[12], at + " flags", 0, 7);
+            int flags = IntOf(v[12], at + " flags", 0, 15);
             f.PadConnected = (flags & 1) != 0;
             f.Pause = (flags & 2) != 0;
             f.CancelTouches = (flags & 4) != 0;
+            f.Covered = (flags & 8) != 0;
             f.TouchCount = IntOf(v[13], at + " touches", 0, FrameInput.MaxTouches);
             f.Touch0Id = IntOf(v[14], at + " touch id", 0, 1_000_000);
             f.Touch0X = FloatOf(v[15], at + " touch x", MaxPixels);
@@ -351,6 +370,8 @@ public static partial class ReplayFile
         if (pattern != null && !pattern.IsMatch(s)) throw new ReplayFormatException($"\"{name}\" is not valid: \"{Clip(s)}\"");
         return s;
     }
+
+    static float Tuning(JsonElement e, string name) => FloatOf(Property(e, name, JsonValueKind.Number), $"\"{name}\"", 1000f);
 
     static bool Bool(JsonElement e, string name)
     {

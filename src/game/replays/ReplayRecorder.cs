@@ -1,9 +1,12 @@
 using System.Numerics;
 using Game.Autoplay;
+using Game.Config;
 using Game.Desktop;
 using Game.States;
+using Game.UI.Pool;
 using Game.Utilities;
 using Peekaloo.Engine;
+using Peekaloo.Engine.Ads;
 
 namespace Game.Replays;
 
@@ -19,8 +22,6 @@ public sealed class ReplayRecorder
     /// <summary>Ten minutes at 60 frames a second; a longer round is not kept.</summary>
     public const int MaxFrames = 60 * 60 * 10;
     const int MaxCatches = 64;
-    // The gameplay scene's root is looked for now and then until it is there.
-    const int SearchEveryFrames = 10;
 
     readonly Engine _engine;
     readonly InputState _input;
@@ -43,7 +44,9 @@ public sealed class ReplayRecorder
     GameManager? _manager;
     GameView? _view;
     LevelView? _level;
-    int _searchCountdown;
+    int _roundsBegun;
+    bool _inMenu;
+    int _menuFirstFrame;
 
     bool _loadArmed;
     int _loadSeed;
@@ -75,6 +78,7 @@ public sealed class ReplayRecorder
         _onKilled = OnKilled;
         _onRescued = OnRescued;
         _latchedSource = () => _latched;
+        Covered = () => _engine.TryGet<AdOverlay>(out var overlay) && overlay.IsCovering;
         engine.FrameStarting += _onFrameStarting;
     }
 
@@ -89,6 +93,12 @@ public sealed class ReplayRecorder
 
     /// <summary>Raised once a round has been left, with its recording.</summary>
     public event Action<Replay, RoundResult>? RoundRecorded;
+
+    /// <summary>
+    /// Whether something outside the game covers it this frame (an ad, the consent form); the report
+    /// line, like a player, sees nothing then. A replay answers from its recording.
+    /// </summary>
+    public Func<bool> Covered { get; set; }
 
     /// <summary>Run before each frame once the frame's input is known (a replay starts its round here).</summary>
     public Action<GameState?>? BeforeLook { get; set; }
@@ -129,13 +139,16 @@ public sealed class ReplayRecorder
             // the level's objects are made, however the load was reached.
             if (!_loadArmed)
             {
+                // A replay may load its level more than once; every load gets the recorded seed.
                 _loadSeed = _forcedLoadSeed ?? NewSeed();
-                _forcedLoadSeed = null;
                 _loadArmed = true;
             }
             Reseed(_loadSeed);
         }
         else _loadArmed = false;
+
+        if (state is GameMenuState) { if (!_inMenu) _menuFirstFrame = _engine.Clock.FrameCount + 1; _inMenu = true; }
+        else _inMenu = false;
 
         bool inRound = state is GamePlayHideState or GamePlaySeekState;
         if (!inRound) _overflow = false;
@@ -163,13 +176,13 @@ public sealed class ReplayRecorder
     bool FindGame()
     {
         if (_states != null && _root.Exists()) return true;
+        // Looked for every frame until found: the level's load must not slip past unseen.
         _states = null;
-        if (_searchCountdown-- > 0) return false;
-        _searchCountdown = SearchEveryFrames;
         _root = _engine.FindFirst<GameStartBehaviour>();
         var context = _root?.Context;
         if (context == null) return false;
         _states = context.Get<GameStateManager>();
+        _roundsBegun = 0;
         _manager = context.Get<GameManager>();
         _view = context.Get<GameView>();
         return true;
@@ -185,6 +198,7 @@ public sealed class ReplayRecorder
         var scene = level.SceneObject.Scene;
         var clock = _engine.Clock;
         var prefs = _engine.TryGet<PreferenceStore>(out var p) ? p : null;
+        var config = _root!.Context!.Get<GameConfig>();
         _setup = new ReplaySetup(
             Assist: prefs?.GetInt(DesktopSettings.AssistKey) == 1,
             CharIndex: prefs?.GetInt("CharIndex") ?? 0,
@@ -194,7 +208,16 @@ public sealed class ReplayRecorder
             RescueCount: _manager!.rescueCount,
             LoadSeed: _loadSeed,
             RoundSeed: roundSeed,
-            Day: clock.Today);
+            Day: clock.Today,
+            AfterFirstRound: _roundsBegun > 0,
+            CagesMade: Made(_view?.CagesPool),
+            SparksMade: Made(_view?.SparksEffectPool),
+            StepsMade: Made(_view?.StepsEffectPool),
+            Speed: config.GetValue(GameParam.Speed),
+            EnemySpeed: config.GetValue(GameParam.EnemySpeed),
+            StartDelay: config.GetValue(GameParam.GameStartDelayDuration),
+            MenuFrames: Math.Clamp(clock.FrameCount + 1 - _menuFirstFrame, 1, MaxFrames));
+        _roundsBegun++;
         _clock = new ClockStart(clock.TimeAsDouble, clock.FrameCount, clock.PhysicsLeftover, clock.PhysicsTime,
             _hasLastMs ? _lastMs : _latched, _latched);
         _stick = StickState.Of(_view?.GameHud?.Joystick);
@@ -223,12 +246,14 @@ public sealed class ReplayRecorder
         if (_frames > 0) _timing[_frames - 1].DeltaTime = _engine.Clock.UnscaledDeltaTime;
         _timing[_frames] = new FrameTiming(0f, (int)Math.Clamp(_latched - _lastMs, 0, int.MaxValue));
         var input = FrameInput.Capture(_input);
+        input.Covered = Covered();
         if (_runCount > 0 && _runs[_runCount - 1].Input.Equals(input)) _runs[_runCount - 1].Count++;
         else _runs[_runCount++] = new InputRun(1, input);
-        if (_frames > 0) Observe();
+        if (_frames > 0 && !input.Covered) Observe();
         _frames++;
         if (Trace.AddFrame()) TraceUnits();
     }
+
 
 
     // What the report line says, looked at between frames as the computer player looks.
@@ -353,6 +378,8 @@ public sealed class ReplayRecorder
             Trace.SetUnit(i, u.Position, u.Rotation, flags);
         }
     }
+
+    static int Made(ComponentPoolFactory? pool) => pool == null ? 0 : pool.CountWaiting + pool.CountInstances;
 
     int NewSeed() => _engine.Random.Range(int.MinValue, int.MaxValue);
 

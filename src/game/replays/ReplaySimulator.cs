@@ -1,6 +1,8 @@
+using Game.Config;
 using Game.Content;
 using Game.Desktop;
 using Game.States;
+using Game.UI.Pool;
 using Peekaloo.Engine;
 using Peekaloo.Engine.Services;
 
@@ -14,8 +16,6 @@ namespace Game.Replays;
 public static class ReplaySimulator
 {
     const float BootFrameTime = 1f / 60f;
-    // The menu is given time to settle (its panel pops in) before the round's first frame.
-    const int MenuSettleFrames = 30;
     const int MaxBootFrames = 60 * 60;
 
     /// <summary>Refuses a replay of another version or of changed content; otherwise plays it.</summary>
@@ -69,7 +69,29 @@ public static class ReplaySimulator
             recorder.ForceSeeds(setup.LoadSeed, setup.RoundSeed);
 
             var states = BootToMenu(engine, step => ms += step);
+            if (setup.AfterFirstRound || Made(states.View) != (setup.CagesMade, setup.SparksMade, setup.StepsMade))
+            {
+                // Make what earlier rounds left behind, then open the level again after it, as the
+                // round being replayed found it.
+                WarmRoundScreen(engine, states.View, step => ms += step);
+                WarmPools(engine, states.View, setup, step => ms += step);
+                states.States.SwitchToState(new GameUnloadState());
+                states = BootToMenu(engine, step => ms += step);
+            }
             states.Manager.rescueCount = setup.RescueCount;
+            var config = states.Config;
+            config.ParamsMap[GameParam.Speed] = setup.Speed;
+            config.ParamsMap[GameParam.EnemySpeed] = setup.EnemySpeed;
+            config.ParamsMap[GameParam.GameStartDelayDuration] = setup.StartDelay;
+
+            // The level lives through the menu (units idle, power-ups bob), so the menu lasts as
+            // many frames as it did.
+            var menuTime = new MillisecondSteps();
+            for (int i = 1; i < setup.MenuFrames; i++)
+            {
+                ms += menuTime.Next();
+                engine.Frame(BootFrameTime);
+            }
 
             // One frame at the device time the round's previous frame had, so the game's clock
             // measures its first second from the same place.
@@ -82,14 +104,17 @@ public static class ReplaySimulator
             int firstFrame = c.FrameCount + 1;
             recorder.BeforeLook = state =>
             {
-                // The recorded press on the menu's button starts the round; should the button sit
-                // elsewhere in this window, the round is started as that press would.
                 if (engine.Clock.FrameCount + 1 != firstFrame || state is not GameMenuState menu) return;
                 if (replay.Kind == Autoplay.RoundKind.Seek) menu.OnBtnSeekClicked();
                 else menu.OnBtnHideClicked();
             };
 
+            // The press that started the round is played, but the round is started as the press did
+            // in the recording: the menu's buttons may sit elsewhere in this window (no banner).
+            states.View.MenuHud?.SceneObject.SetActive(false);
             var raw = engine.Get<InputState>().Raw;
+            bool covered = false;
+            recorder.Covered = () => covered;
             var bindings = engine.Get<InputState>().Bindings;
             int frame = 0;
             foreach (var run in replay.Input)
@@ -99,6 +124,7 @@ public static class ReplaySimulator
                     var timing = replay.Timing[frame];
                     ms = frame == 0 ? c.Milliseconds : ms + timing.Milliseconds;
                     run.Input.ApplyTo(raw, bindings);
+                    covered = run.Input.Covered;
                     engine.Frame(timing.DeltaTime);
                 }
             }
@@ -116,6 +142,49 @@ public static class ReplaySimulator
         }
     }
 
+    // The in-round screen's parts join the frame the first time they show; a round that came after
+    // another found them there already, so they are shown for one frame here.
+    static void WarmRoundScreen(Engine engine, GameView view, Action<long> advance)
+    {
+        var hud = view.GameHud;
+        if (hud == null) return;
+        var stick = hud.Joystick?.SceneObject;
+        bool stickShown = stick?.ActiveSelf ?? false;
+        hud.inGameUI.SetActive(true);
+        stick?.SetActive(true);
+        advance(17);
+        engine.Frame(BootFrameTime);
+        stick?.SetActive(stickShown);
+        hud.inGameUI.SetActive(false);
+    }
+
+    static (int, int, int) Made(GameView view) => (Made(view.CagesPool), Made(view.SparksEffectPool), Made(view.StepsEffectPool));
+
+    static int Made(ComponentPoolFactory? pool) => pool == null ? 0 : pool.CountWaiting + pool.CountInstances;
+
+    static void WarmPools(Engine engine, GameView view, ReplaySetup setup, Action<long> advance)
+    {
+        var pools = new[] { (view.CagesPool, setup.CagesMade), (view.SparksEffectPool, setup.SparksMade), (view.StepsEffectPool, setup.StepsMade) };
+        var taken = new List<(ComponentPoolFactory pool, List<Transform> copies)>();
+        foreach (var (pool, made) in pools)
+        {
+            if (pool == null) continue;
+            var copies = new List<Transform>();
+            while (Made(pool) < made || pool.CountWaiting > 0)
+            {
+                var copy = pool.Get<Transform>();
+                if (copy == null) break;
+                copies.Add(copy);
+            }
+            taken.Add((pool, copies));
+        }
+        // Shown for a frame, so every copy has joined the frame as the copies of earlier rounds had.
+        advance(17);
+        engine.Frame(BootFrameTime);
+        foreach (var (pool, copies) in taken)
+            foreach (var copy in copies) pool.Release(copy);
+    }
+
     static void CheckContent(Engine engine, Replay replay)
     {
         var scenes = engine.Scenes;
@@ -128,29 +197,20 @@ public static class ReplaySimulator
             throw new ReplayRefusedException("The game's tuning has changed since this replay was recorded.");
     }
 
-    sealed record Booted(GameStateManager States, GameManager Manager, GameView View);
+    sealed record Booted(GameStateManager States, GameManager Manager, GameView View, GameConfig Config);
 
     static Booted BootToMenu(Engine engine, Action<long> advance)
     {
-        int settled = 0;
-        long remainder = 0;
+        var time = new MillisecondSteps();
         for (int i = 0; i < MaxBootFrames; i++)
         {
-            // 1/60 s in whole milliseconds: 16, 17, 17, …
-            remainder += 50;
-            long step = remainder / 3;
-            remainder -= step * 3;
-            advance(step);
+            advance(time.Next());
             engine.Frame(BootFrameTime);
-            var root = engine.FindFirst<GameStartBehaviour>();
-            var context = root?.Context;
+            var context = engine.FindFirst<GameStartBehaviour>()?.Context;
             if (context == null) continue;
             var states = context.Get<GameStateManager>();
-            var view = context.Get<GameView>();
-            var menu = view.MenuHud;
-            if (states.Current is not GameMenuState || menu == null || !menu.SceneObject.ActiveInHierarchy) { settled = 0; continue; }
-            if (menu.ratePanel.ActiveSelf) menu.laterButton.Click();
-            if (++settled >= MenuSettleFrames) return new Booted(states, context.Get<GameManager>(), view);
+            if (states.Current is GameMenuState)
+                return new Booted(states, context.Get<GameManager>(), context.Get<GameView>(), context.Get<GameConfig>());
         }
         var load = engine.FindFirst<GameStartBehaviour>()?.Context?.Get<GameStateManager>().Current as GameLoadState;
         throw new ReplayRefusedException("The replay's level did not open" + (load?.LoadError is string e ? ": " + e : "."));

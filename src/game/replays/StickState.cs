@@ -9,6 +9,7 @@ namespace Game.Replays;
 /// the stick has looked at the new frame's input. So they belong to the round's start.
 /// </summary>
 public sealed record StickState(
+    bool Shown,
     bool Touched,
     Vector2 Output,
     Vector2 TouchPosition,
@@ -18,18 +19,19 @@ public sealed record StickState(
     bool DotShown,
     Vector2 DotPosition)
 {
-    public static readonly StickState Idle = new(false, Vector2.Zero, Vector2.Zero, Vector2.Zero, false, Vector2.Zero, false, Vector2.Zero);
+    public static readonly StickState Idle = new(true, false, Vector2.Zero, Vector2.Zero, Vector2.Zero, false, Vector2.Zero, false, Vector2.Zero);
 
     public static StickState Of(Joystick? stick)
     {
         if (stick == null) return Idle;
-        return new StickState(stick.IsTouched, new Vector2(stick.Horizontal, stick.Vertical), stick.touchPosition, stick.moveDirection,
+        return new StickState(stick.SceneObject.ActiveSelf, stick.IsTouched, new Vector2(stick.Horizontal, stick.Vertical), stick.touchPosition, stick.moveDirection,
             stick.circle?.ActiveSelf ?? false, Flat(stick.circle), stick.dot?.ActiveSelf ?? false, Flat(stick.dot));
     }
 
     public void ApplyTo(Joystick? stick)
     {
         if (stick == null) return;
+        stick.SceneObject.SetActive(Shown);
         stick.IsTouched = Touched;
         stick.Horizontal = Output.X;
         stick.Vertical = Output.Y;

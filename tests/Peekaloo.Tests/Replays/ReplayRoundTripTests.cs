@@ -6,7 +6,7 @@ namespace Peekaloo.Tests.Replays;
 public class ReplayRoundTripTests
 {
     [Theory]
-    [InlineData(AutoplayMode.Hide, 7, 2, Skip = "known gap: this round still comes out differently when played again")]
+    [InlineData(AutoplayMode.Hide, 7, 2)]
     [InlineData(AutoplayMode.Hide, 3, 4)]
     public void A_recorded_round_played_again_reports_the_same_line_catches_and_coins(AutoplayMode mode, int seed, int level)
     {
