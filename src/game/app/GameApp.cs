@@ -24,7 +24,7 @@ public static class GameApp
             return 0;
         }
         if (options.Version) { Console.WriteLine("Peekaloo " + VersionText); return 0; }
-        if (options.Replay != null && options.Headless) return Game.Replays.ReplayCommand.Run(options, Console.Out, Console.Error);
+        if (options.Replay != null) return Game.Replays.ReplayCommand.Run(options, Console.Out, Console.Error);
 
         HeadlessHost? headless = options.Headless ? new HeadlessHost(1f / 60f, options.Seed) : null;
         var engine = headless?.Engine ?? new Engine(null, options.Seed);

@@ -33,6 +33,8 @@ public sealed class ReplayRecorder
     readonly Action<UnitView> _onKilled;
     readonly Action<UnitView> _onRescued;
     readonly Func<long> _latchedSource;
+    readonly Action _onWatchAgain;
+    PlaybackScreen? _playback;
     readonly List<BoxCollider> _boxes = new();
     Func<long>? _deviceSource;
     long _latched;
@@ -78,6 +80,7 @@ public sealed class ReplayRecorder
         _onKilled = OnKilled;
         _onRescued = OnRescued;
         _latchedSource = () => _latched;
+        _onWatchAgain = WatchAgain;
         Covered = () => _engine.TryGet<AdOverlay>(out var overlay) && overlay.IsCovering;
         engine.FrameStarting += _onFrameStarting;
     }
@@ -99,6 +102,12 @@ public sealed class ReplayRecorder
     /// line, like a player, sees nothing then. A replay answers from its recording.
     /// </summary>
     public Func<bool> Covered { get; set; }
+
+    /// <summary>The end screen offers "WATCH AGAIN" (the game does; a replay being played does not).</summary>
+    public bool OffersPlayback { get; set; } = true;
+
+    /// <summary>The playback screen, while it is open.</summary>
+    public PlaybackScreen? Playback => _playback is { IsOpen: true } ? _playback : null;
 
     /// <summary>Run before each frame once the frame's input is known (a replay starts its round here).</summary>
     public Action<GameState?>? BeforeLook { get; set; }
@@ -185,6 +194,7 @@ public sealed class ReplayRecorder
         _roundsBegun = 0;
         _manager = context.Get<GameManager>();
         _view = context.Get<GameView>();
+        if (OffersPlayback && _view.EndGameHud is { } end) WatchAgainButton.AddTo(end, _onWatchAgain);
         return true;
     }
 
@@ -245,8 +255,9 @@ public sealed class ReplayRecorder
         }
         if (_frames > 0) _timing[_frames - 1].DeltaTime = _engine.Clock.UnscaledDeltaTime;
         _timing[_frames] = new FrameTiming(0f, (int)Math.Clamp(_latched - _lastMs, 0, int.MaxValue));
-        var input = FrameInput.Capture(_input);
-        input.Covered = Covered();
+        // While the playback covers the end screen the round sees none of the presses made on it.
+        var input = Playback != null ? default : FrameInput.Capture(_input);
+        input.Covered = Playback != null || Covered();
         if (_runCount > 0 && _runs[_runCount - 1].Input.Equals(input)) _runs[_runCount - 1].Count++;
         else _runs[_runCount++] = new InputRun(1, input);
         if (_frames > 0 && !input.Covered) Observe();
@@ -301,6 +312,15 @@ public sealed class ReplayRecorder
         RoundRecorded?.Invoke(replay, result);
     }
 
+    /// <summary>Opens the playback of the round on the end screen.</summary>
+    public void WatchAgain()
+    {
+        if (Playback != null || Trace.Frames == 0 || _view?.EndGameHud is not { } end) return;
+        bool lostHide = _kind == RoundKind.Hide && end.looseUI.ActiveInHierarchy;
+        string title = lostHide ? "HOW YOU WERE CAUGHT" : "WATCH AGAIN";
+        _playback = PlaybackScreen.Open(Trace, Trace.Frames, lostHide, title, () => _playback = null);
+    }
+
     /// <summary>Ends the round's recording as it stands (a replay ends with its last frame).</summary>
     public RoundResult? FinishNow()
     {
@@ -346,7 +366,8 @@ public sealed class ReplayRecorder
         var scenery = new List<(Vector2, Vector2, float)>();
         foreach (var box in _boxes)
         {
-            if (box.IsTrigger || box.SceneObject.Scene != level.SceneObject.Scene || box.SceneObject.Layer != 0) continue;
+            // Walls and furniture: what units walk around.
+            if (box.IsTrigger || !box.IsStatic || box.SceneObject.Scene != level.SceneObject.Scene) continue;
             var world = box.WorldBox;
             float heading = MathF.Atan2(world.AxisX.Z, world.AxisX.X) * -57.29578f;
             scenery.Add((new Vector2(world.Center.X, world.Center.Z), new Vector2(world.HalfExtents.X * 2f, world.HalfExtents.Z * 2f), heading));
