@@ -30,6 +30,8 @@ public struct FrameInput : IEquatable<FrameInput>
     public bool CancelTouches;
     /// <summary>A full-screen ad or the consent form covered the game: the player could not see it.</summary>
     public bool Covered;
+    /// <summary>A full-screen ad was up when the frame began (one taken away between frames was closed by the player).</summary>
+    public bool AdShown;
     public int TouchCount;
     public int Touch0Id, Touch1Id;
     public float Touch0X, Touch0Y, Touch1X, Touch1Y;
@@ -136,7 +138,7 @@ public struct FrameInput : IEquatable<FrameInput>
         Horizontal.Equals(o.Horizontal) && Vertical.Equals(o.Vertical) && MouseX.Equals(o.MouseX) && MouseY.Equals(o.MouseY)
         && Wheel.Equals(o.Wheel) && MouseButtons == o.MouseButtons && Keys0 == o.Keys0 && Keys1 == o.Keys1
         && Keys2 == o.Keys2 && Keys3 == o.Keys3 && PadButtons == o.PadButtons && PadConnected == o.PadConnected
-        && Pause == o.Pause && CancelTouches == o.CancelTouches && Covered == o.Covered && TouchCount == o.TouchCount
+        && Pause == o.Pause && CancelTouches == o.CancelTouches && Covered == o.Covered && AdShown == o.AdShown && TouchCount == o.TouchCount
         && Touch0Id == o.Touch0Id && Touch1Id == o.Touch1Id && Touch0X.Equals(o.Touch0X) && Touch0Y.Equals(o.Touch0Y)
         && Touch1X.Equals(o.Touch1X) && Touch1Y.Equals(o.Touch1Y);
 

@@ -6,6 +6,8 @@ using System.Text.Json;
 using System.Text.RegularExpressions;
 using Game.Autoplay;
 using Peekaloo.Engine;
+using Peekaloo.Engine.Ads;
+using Peekaloo.Engine.Services;
 
 namespace Game.Replays;
 
@@ -28,7 +30,8 @@ public static partial class ReplayFile
     static readonly string[] TopFields =
         ["format", "version", "kind", "level", "levelName", "levelHash", "configHash", "setup", "clock", "stick", "frames", "input", "timing", "report", "playerCaught"];
     static readonly string[] SetupFields =
-        ["assist", "charIndex", "seekerIndex", "screenWidth", "screenHeight", "rescueCount", "loadSeed", "roundSeed", "day", "afterFirstRound", "cagesMade", "sparksMade", "stepsMade", "speed", "enemySpeed", "startDelay", "menuFrames"];
+        ["assist", "charIndex", "seekerIndex", "screenWidth", "screenHeight", "rescueCount", "loadSeed", "roundSeed", "day", "afterFirstRound", "cagesMade", "sparksMade", "stepsMade", "speed", "enemySpeed", "startDelay", "menuFrames", "ads"];
+    static readonly string[] AdsFields = ["banner", "interstitial", "rewarded", "loadDelay", "rewardedSeconds", "interstitialSeconds", "viewer", "offline"];
     static readonly string[] ClockFields = ["time", "frame", "physics", "physicsTime", "msBefore", "ms"];
 
     public static byte[] ToBytes(Replay replay)
@@ -64,6 +67,17 @@ public static partial class ReplayFile
             w.WriteNumber("enemySpeed", s.EnemySpeed);
             w.WriteNumber("startDelay", s.StartDelay);
             w.WriteNumber("menuFrames", s.MenuFrames);
+            var a = s.Ads;
+            w.WriteStartObject("ads");
+            w.WriteString("banner", a.Banner);
+            w.WriteString("interstitial", a.Interstitial);
+            w.WriteString("rewarded", a.Rewarded);
+            w.WriteNumber("loadDelay", a.LoadDelay);
+            w.WriteNumber("rewardedSeconds", a.RewardedSeconds);
+            w.WriteNumber("interstitialSeconds", a.InterstitialSeconds);
+            w.WriteString("viewer", a.Viewer.ToString().ToLowerInvariant());
+            w.WriteBoolean("offline", a.Offline);
+            w.WriteEndObject();
             w.WriteEndObject();
             var c = replay.Clock;
             w.WriteStartObject("clock");
@@ -116,7 +130,7 @@ public static partial class ReplayFile
         w.WriteNumberValue(f.Keys2);
         w.WriteNumberValue(f.Keys3);
         w.WriteNumberValue(f.PadButtons);
-        w.WriteNumberValue((f.PadConnected ? 1 : 0) | (f.Pause ? 2 : 0) | (f.CancelTouches ? 4 : 0) | (f.Covered ? 8 : 0));
+        w.WriteNumberValue((f.PadConnected ? 1 : 0) | (f.Pause ? 2 : 0) | (f.CancelTouches ? 4 : 0) | (f.Covered ? 8 : 0) | (f.AdShown ? 16 : 0));
         w.WriteNumberValue(f.TouchCount);
         w.WriteNumberValue(f.Touch0Id);
         w.WriteNumberValue(f.Touch0X);
@@ -211,7 +225,25 @@ public static partial class ReplayFile
             Tuning(e, "speed"),
             Tuning(e, "enemySpeed"),
             Tuning(e, "startDelay"),
-            Int(e, "menuFrames", 1, ReplayRecorder.MaxFrames));
+            Int(e, "menuFrames", 1, ReplayRecorder.MaxFrames),
+            ReadAds(Object(e, "ads")));
+    }
+
+    static ReplayAds ReadAds(JsonElement e)
+    {
+        Fields(e, "ads", AdsFields);
+        string viewer = Text(e, "viewer", 5, ViewerPattern());
+        return new ReplayAds(Fill(e, "banner"), Fill(e, "interstitial"), Fill(e, "rewarded"),
+            Double(e, "loadDelay", 0, 3600), Double(e, "rewardedSeconds", 0, 3600), Double(e, "interstitialSeconds", 0, 3600),
+            viewer switch { "watch" => AdViewerScript.Watch, "close" => AdViewerScript.Close, _ => AdViewerScript.None },
+            Bool(e, "offline"));
+    }
+
+    static string Fill(JsonElement e, string name)
+    {
+        string text = Text(e, name, 8, null);
+        if (!AdFill.TryParse(text, out var fill)) throw new ReplayFormatException($"\"{name}\" is not fill, nofill, fail or a rate from 0 to 1");
+        return fill.ToString();
     }
 
     static ClockStart ReadClock(JsonElement e)
@@ -278,11 +310,12 @@ public static partial class ReplayFile
             for (int key = (int)Key.Count; key < FrameInput.KeyWords * 32; key++)
                 if (f.KeyHeld(key)) throw new ReplayFormatException($"{at} holds a key that does not exist");
             if (f.PadButtons >> (int)GamepadButton.Count != 0) throw new ReplayFormatException($"{at} holds a pad button that does not exist");
-            int flags = IntOf(v[12], at + " flags", 0, 15);
+            int flags = IntOf(v[12], at + " flags", 0, 31);
             f.PadConnected = (flags & 1) != 0;
             f.Pause = (flags & 2) != 0;
             f.CancelTouches = (flags & 4) != 0;
             f.Covered = (flags & 8) != 0;
+            f.AdShown = (flags & 16) != 0;
             f.TouchCount = IntOf(v[13], at + " touches", 0, FrameInput.MaxTouches);
             f.Touch0Id = IntOf(v[14], at + " touch id", 0, 1_000_000);
             f.Touch0X = FloatOf(v[15], at + " touch x", MaxPixels);
@@ -424,6 +457,7 @@ public static partial class ReplayFile
 
     [GeneratedRegex(@"^[0-9A-Za-z.+-]{1,32}$")] private static partial Regex VersionPattern();
     [GeneratedRegex(@"^(hide|seek)$")] private static partial Regex KindPattern();
+    [GeneratedRegex(@"^(none|watch|close)$")] private static partial Regex ViewerPattern();
     [GeneratedRegex(@"^[a-z0-9]+(-[a-z0-9]+)*$")] private static partial Regex NamePattern();
     [GeneratedRegex(@"^[0-9a-f]{64}$")] private static partial Regex HashPattern();
     [GeneratedRegex(@"^\d{4}-\d{2}-\d{2}$")] private static partial Regex DayPattern();

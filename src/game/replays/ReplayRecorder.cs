@@ -82,6 +82,7 @@ public sealed class ReplayRecorder
         _latchedSource = () => _latched;
         _onWatchAgain = WatchAgain;
         Covered = () => _engine.TryGet<AdOverlay>(out var overlay) && overlay.IsCovering;
+        AdShown = () => _engine.TryGet<AdOverlay>(out var overlay) && overlay.Presentation != null;
         engine.FrameStarting += _onFrameStarting;
     }
 
@@ -108,6 +109,9 @@ public sealed class ReplayRecorder
 
     /// <summary>The playback screen, while it is open.</summary>
     public PlaybackScreen? Playback => _playback is { IsOpen: true } ? _playback : null;
+
+    /// <summary>Whether a full-screen ad is up as the frame begins; a replay answers from its recording.</summary>
+    public Func<bool> AdShown { get; set; }
 
     /// <summary>Run before each frame once the frame's input is known (a replay starts its round here).</summary>
     public Action<GameState?>? BeforeLook { get; set; }
@@ -226,7 +230,8 @@ public sealed class ReplayRecorder
             Speed: config.GetValue(GameParam.Speed),
             EnemySpeed: config.GetValue(GameParam.EnemySpeed),
             StartDelay: config.GetValue(GameParam.GameStartDelayDuration),
-            MenuFrames: Math.Clamp(clock.FrameCount + 1 - _menuFirstFrame, 1, MaxFrames));
+            MenuFrames: Math.Clamp(clock.FrameCount + 1 - _menuFirstFrame, 1, MaxFrames),
+            Ads: ReplayAds.Of(_engine));
         _roundsBegun++;
         _clock = new ClockStart(clock.TimeAsDouble, clock.FrameCount, clock.PhysicsLeftover, clock.PhysicsTime,
             _hasLastMs ? _lastMs : _latched, _latched);
@@ -258,6 +263,7 @@ public sealed class ReplayRecorder
         // While the playback covers the end screen the round sees none of the presses made on it.
         var input = Playback != null ? default : FrameInput.Capture(_input);
         input.Covered = Playback != null || Covered();
+        input.AdShown = AdShown();
         if (_runCount > 0 && _runs[_runCount - 1].Input.Equals(input)) _runs[_runCount - 1].Count++;
         else _runs[_runCount++] = new InputRun(1, input);
         if (_frames > 0 && !input.Covered) Observe();

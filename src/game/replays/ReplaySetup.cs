@@ -29,4 +29,5 @@ public sealed record ReplaySetup(
     float Speed,
     float EnemySpeed,
     float StartDelay,
-    int MenuFrames);
+    int MenuFrames,
+    ReplayAds Ads);

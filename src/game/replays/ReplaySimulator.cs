@@ -44,7 +44,10 @@ public static class ReplaySimulator
     {
         long ms = 100_000;
         var engine = new Engine(() => ms, seed: 0) { IsHeadless = true };
-        var services = PlatformServices.Start(engine, ["--data-dir", scratch, "--offline", "--ads", "nofill", "--consent-geography", "none"]);
+        var args = new List<string> { "--data-dir", scratch };
+        args.AddRange(replay.Setup.Ads.Arguments());
+        var services = PlatformServices.Start(engine, args.ToArray());
+        services.Overlay.Script = replay.Setup.Ads.Viewer;
         try
         {
             var setup = replay.Setup;
@@ -115,6 +118,7 @@ public static class ReplaySimulator
             var raw = engine.Get<InputState>().Raw;
             bool covered = false;
             recorder.Covered = () => covered;
+            recorder.AdShown = () => services.Overlay.Presentation != null;
             var bindings = engine.Get<InputState>().Bindings;
             int frame = 0;
             foreach (var run in replay.Input)
@@ -125,6 +129,8 @@ public static class ReplaySimulator
                     ms = frame == 0 ? c.Milliseconds : ms + timing.Milliseconds;
                     run.Input.ApplyTo(raw, bindings);
                     covered = run.Input.Covered;
+                    // An ad the player closed between frames is closed here at the same moment.
+                    if (!run.Input.AdShown) services.Overlay.Close();
                     engine.Frame(timing.DeltaTime);
                 }
             }

@@ -29,13 +29,15 @@ internal sealed class RecordedRound : IDisposable
         Recorder = ReplayRecorder.Install(engine);
         Player = new ComputerPlayer(engine, mode, 1, null, seed);
         engine.Set(Player);
-        Player.Attach(Host);
+        Host.BeforeFrame += _ => { if (Driving) Player.BeforeFrame(); };
     }
 
     public string DataFolder { get; }
     public HeadlessHost Host { get; }
     public ReplayRecorder Recorder { get; }
     public ComputerPlayer Player { get; }
+    /// <summary>The computer player plays while this holds; a test takes over by clearing it.</summary>
+    public bool Driving { get; set; } = true;
 
     public void PlayToEnd()
     {
