@@ -30,7 +30,7 @@ public static partial class ReplayFile
     static readonly string[] TopFields =
         ["format", "version", "kind", "level", "levelName", "levelHash", "configHash", "setup", "clock", "stick", "frames", "input", "timing", "report", "playerCaught"];
     static readonly string[] SetupFields =
-        ["assist", "charIndex", "seekerIndex", "screenWidth", "screenHeight", "rescueCount", "loadSeed", "roundSeed", "day", "afterFirstRound", "cagesMade", "sparksMade", "stepsMade", "speed", "enemySpeed", "startDelay", "menuFrames", "ads"];
+        ["assist", "charIndex", "seekerIndex", "screenWidth", "screenHeight", "rescueCount", "loadSeed", "roundSeed", "day", "afterFirstRound", "cages", "sparks", "steps", "speed", "enemySpeed", "startDelay", "menuFrames", "ads"];
     static readonly string[] AdsFields = ["banner", "interstitial", "rewarded", "loadDelay", "rewardedSeconds", "interstitialSeconds", "viewer", "offline"];
     static readonly string[] ClockFields = ["time", "frame", "physics", "physicsTime", "msBefore", "ms"];
 
@@ -60,9 +60,9 @@ public static partial class ReplayFile
             w.WriteNumber("roundSeed", s.RoundSeed);
             w.WriteString("day", s.Day.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture));
             w.WriteBoolean("afterFirstRound", s.AfterFirstRound);
-            w.WriteNumber("cagesMade", s.CagesMade);
-            w.WriteNumber("sparksMade", s.SparksMade);
-            w.WriteNumber("stepsMade", s.StepsMade);
+            WritePool(w, "cages", s.Cages);
+            WritePool(w, "sparks", s.Sparks);
+            WritePool(w, "steps", s.Steps);
             w.WriteNumber("speed", s.Speed);
             w.WriteNumber("enemySpeed", s.EnemySpeed);
             w.WriteNumber("startDelay", s.StartDelay);
@@ -219,14 +219,41 @@ public static partial class ReplayFile
             Int(e, "roundSeed", int.MinValue, int.MaxValue),
             day,
             Bool(e, "afterFirstRound"),
-            Int(e, "cagesMade", 0, MaxPooled),
-            Int(e, "sparksMade", 0, MaxPooled),
-            Int(e, "stepsMade", 0, MaxPooled),
+            ReadPool(e, "cages"),
+            ReadPool(e, "sparks"),
+            ReadPool(e, "steps"),
             Tuning(e, "speed"),
             Tuning(e, "enemySpeed"),
             Tuning(e, "startDelay"),
             Int(e, "menuFrames", 1, ReplayRecorder.MaxFrames),
             ReadAds(Object(e, "ads")));
+    }
+
+    // A copy is its number, negative when it had not been shown yet.
+    static void WritePool(Utf8JsonWriter w, string name, PooledCopy[] copies)
+    {
+        w.WriteStartArray(name);
+        foreach (var c in copies) w.WriteNumberValue(c.Used ? c.Rank : -c.Rank);
+        w.WriteEndArray();
+    }
+
+    static PooledCopy[] ReadPool(JsonElement e, string name)
+    {
+        var array = Property(e, name, JsonValueKind.Array);
+        int n = array.GetArrayLength();
+        if (n > MaxPooled) throw new ReplayFormatException($"\"{name}\" holds more than {MaxPooled} copies");
+        var copies = new PooledCopy[n];
+        var seen = new bool[n + 1];
+        int i = 0;
+        foreach (var x in array.EnumerateArray())
+        {
+            int v = x.ValueKind == JsonValueKind.Number ? IntOf(x, $"\"{name}\"", -n, n) : throw new ReplayFormatException($"\"{name}\" holds a value that is not a number");
+            int rank = Math.Abs(v);
+            if (rank == 0 || seen[rank]) throw new ReplayFormatException($"\"{name}\" does not number its copies 1 to {n} once each");
+            seen[rank] = true;
+            copies[i++] = new PooledCopy(rank, v > 0);
+        }
+        return copies;
     }
 
     static ReplayAds ReadAds(JsonElement e)

@@ -35,6 +35,7 @@ public sealed class ReplayRecorder
     readonly Func<long> _latchedSource;
     readonly Action _onWatchAgain;
     PlaybackScreen? _playback;
+    PoolWatch? _cages, _sparks, _steps;
     readonly List<BoxCollider> _boxes = new();
     Func<long>? _deviceSource;
     long _latched;
@@ -145,6 +146,9 @@ public sealed class ReplayRecorder
             return;
         }
         BeforeLook?.Invoke(_states!.Current);
+        _cages?.Look();
+        _sparks?.Look();
+        _steps?.Look();
         var state = _states!.Current;
         if (state is GameLoadState)
         {
@@ -198,6 +202,9 @@ public sealed class ReplayRecorder
         _roundsBegun = 0;
         _manager = context.Get<GameManager>();
         _view = context.Get<GameView>();
+        _cages = _view.CagesPool is { } c ? new PoolWatch(c) : null;
+        _sparks = _view.SparksEffectPool is { } sp ? new PoolWatch(sp) : null;
+        _steps = _view.StepsEffectPool is { } st ? new PoolWatch(st) : null;
         if (OffersPlayback && _view.EndGameHud is { } end) WatchAgainButton.AddTo(end, _onWatchAgain);
         return true;
     }
@@ -224,9 +231,9 @@ public sealed class ReplayRecorder
             RoundSeed: roundSeed,
             Day: clock.Today,
             AfterFirstRound: _roundsBegun > 0,
-            CagesMade: Made(_view?.CagesPool),
-            SparksMade: Made(_view?.SparksEffectPool),
-            StepsMade: Made(_view?.StepsEffectPool),
+            Cages: _cages?.Queue() ?? [],
+            Sparks: _sparks?.Queue() ?? [],
+            Steps: _steps?.Queue() ?? [],
             Speed: config.GetValue(GameParam.Speed),
             EnemySpeed: config.GetValue(GameParam.EnemySpeed),
             StartDelay: config.GetValue(GameParam.GameStartDelayDuration),
@@ -405,8 +412,6 @@ public sealed class ReplayRecorder
             Trace.SetUnit(i, u.Position, u.Rotation, flags);
         }
     }
-
-    static int Made(ComponentPoolFactory? pool) => pool == null ? 0 : pool.CountWaiting + pool.CountInstances;
 
     int NewSeed() => _engine.Random.Range(int.MinValue, int.MaxValue);
 

@@ -72,7 +72,8 @@ public static class ReplaySimulator
             recorder.ForceSeeds(setup.LoadSeed, setup.RoundSeed);
 
             var states = BootToMenu(engine, step => ms += step);
-            if (setup.AfterFirstRound || Made(states.View) != (setup.CagesMade, setup.SparksMade, setup.StepsMade))
+            if (setup.AfterFirstRound || Differs(states.View.CagesPool, setup.Cages) || Differs(states.View.SparksEffectPool, setup.Sparks)
+                || Differs(states.View.StepsEffectPool, setup.Steps))
             {
                 // Make what earlier rounds left behind, then open the level again after it, as the
                 // round being replayed found it.
@@ -164,31 +165,48 @@ public static class ReplaySimulator
         hud.inGameUI.SetActive(false);
     }
 
-    static (int, int, int) Made(GameView view) => (Made(view.CagesPool), Made(view.SparksEffectPool), Made(view.StepsEffectPool));
-
-    static int Made(ComponentPoolFactory? pool) => pool == null ? 0 : pool.CountWaiting + pool.CountInstances;
+    // A pool that has made only its first copies, none shown, is as a fresh game has it.
+    static bool Differs(ComponentPoolFactory? pool, PooledCopy[] copies)
+    {
+        if (pool == null) return false;
+        if (copies.Length != pool.CountWaiting + pool.CountInstances) return true;
+        for (int i = 0; i < copies.Length; i++) if (copies[i].Used || copies[i].Rank != i + 1) return true;
+        return false;
+    }
 
     static void WarmPools(Engine engine, GameView view, ReplaySetup setup, Action<long> advance)
     {
-        var pools = new[] { (view.CagesPool, setup.CagesMade), (view.SparksEffectPool, setup.SparksMade), (view.StepsEffectPool, setup.StepsMade) };
-        var taken = new List<(ComponentPoolFactory pool, List<Transform> copies)>();
-        foreach (var (pool, made) in pools)
+        var pools = new[] { (view.CagesPool, setup.Cages), (view.SparksEffectPool, setup.Sparks), (view.StepsEffectPool, setup.Steps) };
+        var taken = new List<(ComponentPoolFactory pool, List<Transform> byRank, PooledCopy[] order)>();
+        foreach (var (pool, order) in pools)
         {
             if (pool == null) continue;
-            var copies = new List<Transform>();
-            while (Made(pool) < made || pool.CountWaiting > 0)
+            // Handed out in the order made: the copy made k-th is taken k-th.
+            var byRank = new List<Transform>();
+            while (pool.CountWaiting > 0 || byRank.Count < order.Length)
             {
                 var copy = pool.Get<Transform>();
                 if (copy == null) break;
-                copies.Add(copy);
+                byRank.Add(copy);
             }
-            taken.Add((pool, copies));
+            foreach (var c in order)
+                if (!c.Used && c.Rank <= byRank.Count) byRank[c.Rank - 1].SceneObject.SetActive(false);
+            taken.Add((pool, byRank, order));
         }
-        // Shown for a frame, so every copy has joined the frame as the copies of earlier rounds had.
+        // Shown for a frame, so the copies that had been out join the frame, in the order made.
         advance(17);
         engine.Frame(BootFrameTime);
-        foreach (var (pool, copies) in taken)
-            foreach (var copy in copies) pool.Release(copy);
+        foreach (var (pool, byRank, order) in taken)
+        {
+            var released = new bool[byRank.Count];
+            foreach (var c in order)
+            {
+                if (c.Rank > byRank.Count) continue;
+                pool.Release(byRank[c.Rank - 1]);
+                released[c.Rank - 1] = true;
+            }
+            for (int i = 0; i < byRank.Count; i++) if (!released[i]) pool.Release(byRank[i]);
+        }
     }
 
     static void CheckContent(Engine engine, Replay replay)

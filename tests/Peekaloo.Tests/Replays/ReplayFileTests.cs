@@ -15,7 +15,7 @@ public class ReplayFileTests
         LevelName = "01-playroom",
         LevelHash = new string('a', 64),
         ConfigHash = new string('b', 64),
-        Setup = new ReplaySetup(true, 1, 2, 540, 960, 3, -5, 7, new DateOnly(2026, 12, 25), true, 5, 4, 30, 7.5f, 3f, 6f, 40, new ReplayAds("fill", "0.5", "nofill", 1, 5, 3, Peekaloo.Engine.Ads.AdViewerScript.Watch, false)),
+        Setup = new ReplaySetup(true, 1, 2, 540, 960, 3, -5, 7, new DateOnly(2026, 12, 25), true, [new(2, true), new(1, false)], [], [new(1, true)], 7.5f, 3f, 6f, 40, new ReplayAds("fill", "0.5", "nofill", 1, 5, 3, Peekaloo.Engine.Ads.AdViewerScript.Watch, false)),
         Clock = new ClockStart(12.345678901, 700, 0.0133, 12.34f, 100_983, 101_000),
         Stick = new StickState(true, true, new(0.5f, -0.25f), new(1f, 2f), new(0.1f, 0.2f), true, new(3f, 4f), false, new(5f, 6f)),
         Input = [new InputRun(2, new FrameInput { Horizontal = 0.70710677f, Vertical = -0.3f, MouseX = 270f, MouseY = 480f, MouseButtons = 1 }),
@@ -29,7 +29,8 @@ public class ReplayFileTests
     public void A_written_replay_reads_back_exactly()
     {
         var back = ReplayFile.Parse(ReplayFile.ToBytes(Sample));
-        Assert.Equal(Sample.Setup, back.Setup);
+        Assert.Equal(Sample.Setup with { Cages = [], Sparks = [], Steps = [] }, back.Setup with { Cages = [], Sparks = [], Steps = [] });
+        Assert.Equal((Sample.Setup.Cages, Sample.Setup.Sparks, Sample.Setup.Steps), (back.Setup.Cages, back.Setup.Sparks, back.Setup.Steps), new PoolsComparer());
         Assert.Equal(Sample.Clock, back.Clock);
         Assert.Equal(Sample.Stick, back.Stick);
         Assert.Equal(Sample.Input.Select(r => (r.Count, r.Input)), back.Input.Select(r => (r.Count, r.Input)));
@@ -57,6 +58,8 @@ public class ReplayFileTests
         { "timing", "\"AAAA\"", "timing" },
         { "setup.screenWidth", "0", "screenWidth" },
         { "setup.speed", "1e30", "speed" },
+        { "setup.cages", "[1,1]", "once each" },
+        { "setup.cages", "[3]", "cages" },
         { "setup.ads", "{\"banner\":\"fill\"}", "lacks" },
         { "setup.day", "\"2026-13-45\"", "date" },
         { "clock.time", "-1", "time" },
@@ -80,6 +83,13 @@ public class ReplayFileTests
     {
         var e = Assert.Throws<ReplayFormatException>(() => ReplayFile.Parse(new byte[ReplayFile.MaxFileBytes + 1]));
         Assert.Contains("larger", e.Message);
+    }
+
+    sealed class PoolsComparer : IEqualityComparer<(PooledCopy[], PooledCopy[], PooledCopy[])>
+    {
+        public bool Equals((PooledCopy[], PooledCopy[], PooledCopy[]) a, (PooledCopy[], PooledCopy[], PooledCopy[]) b) =>
+            a.Item1.SequenceEqual(b.Item1) && a.Item2.SequenceEqual(b.Item2) && a.Item3.SequenceEqual(b.Item3);
+        public int GetHashCode((PooledCopy[], PooledCopy[], PooledCopy[]) x) => 0;
     }
 
     static byte[] With(string path, string json)
