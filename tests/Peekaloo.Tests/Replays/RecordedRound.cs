@@ -12,7 +12,7 @@ internal sealed class RecordedRound : IDisposable
 {
     readonly PlatformServices _services;
 
-    public RecordedRound(AutoplayMode mode, int seed, int level)
+    public RecordedRound(AutoplayMode mode, int seed, int level, int rounds = 1)
     {
         DataFolder = Path.Combine(Path.GetTempPath(), "peekaloo-replay-test-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(DataFolder);
@@ -27,7 +27,7 @@ internal sealed class RecordedRound : IDisposable
         GameBootstrap.StartLevel(engine, level);
         engine.Scenes.LoadNow(GameBootstrap.GameplaySceneIndex);
         Recorder = ReplayRecorder.Install(engine);
-        Player = new ComputerPlayer(engine, mode, 1, null, seed);
+        Player = new ComputerPlayer(engine, mode, rounds, null, seed);
         engine.Set(Player);
         Host.BeforeFrame += _ => { if (Driving) Player.BeforeFrame(); };
     }
@@ -41,7 +41,7 @@ internal sealed class RecordedRound : IDisposable
 
     public void PlayToEnd()
     {
-        Assert.True(Host.RunUntil(() => Player.Done, 60 * 60 * 5), "the round did not end");
+        Assert.True(Host.RunUntil(() => Player.Done, 60 * 60 * 5 * Player.RoundsWanted), "the rounds did not end");
         Host.Step();
     }
 
