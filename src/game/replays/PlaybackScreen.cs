@@ -71,6 +71,7 @@ public sealed class PlaybackScreen : Component
         UiBuild.Text(root, "Title", title, 72f, Color.White, UiAnchor.Top, new Vector2(0f, -120f), new Vector2(1000f, 110f));
 
         var map = UiBuild.Rect(root, "Map", UiAnchor.Top, new Vector2(0f, -780f), new Vector2(MapSize, MapSize));
+        map.ClipChildren = true;
         var b = trace.Bounds;
         float w = MathF.Max(b.Z - b.X, 1f), d = MathF.Max(b.W - b.Y, 1f);
         _scale = MapSize * 0.96f / MathF.Max(w, d);
@@ -85,17 +86,20 @@ public sealed class PlaybackScreen : Component
 
         _coneRect = UiBuild.Rect(map.Transform, "Cone", UiAnchor.Centre, Vector2.Zero, Vector2.Zero);
         _cone = _coneRect.Transform;
-        var cone = trace.Cone;
-        int step = Math.Max(1, (cone.Length - 1) / Rays);
-        for (int i = 1; i < cone.Length; i += step)
+        // The cone as a fan of rays spread evenly over its angle, wide enough to close up at the rim.
+        var (from, to, reach) = Spread(trace.Cone);
+        float length = reach * _scale;
+        if (length >= 1f)
         {
-            var v = cone[i];
-            float length = v.Length() * _scale;
-            if (length < 1f) continue;
-            var ray = UiBuild.Image(_cone, "Ray", ConeColor, UiAnchor.Centre, Vector2.Zero, new Vector2(MathF.Max(4f, length * 0.12f), length), 0f);
-            ray.RaycastTarget = false;
-            ray.Rect.Pivot = new Vector2(0.5f, 0f);
-            Turn(ray.Transform, MathF.Atan2(v.X, v.Y) * 57.29578f);
+            float width = MathF.Max(4f, length * (to - from) / Rays * 1.15f);
+            for (int k = 0; k < Rays; k++)
+            {
+                float angle = from + (to - from) * (k + 0.5f) / Rays;
+                var ray = UiBuild.Image(_cone, "Ray", ConeColor, UiAnchor.Centre, Vector2.Zero, new Vector2(width, length), 0f);
+                ray.RaycastTarget = false;
+                ray.Rect.Pivot = new Vector2(0.5f, 0f);
+                Turn(ray.Transform, angle * 57.29578f);
+            }
         }
 
         _units = new UiImage[trace.UnitCount];
@@ -140,6 +144,22 @@ public sealed class PlaybackScreen : Component
         var backButton = UiBuild.Button(root, "Back", "BACK", new Color(0.94f, 0.3f, 0.25f), UiAnchor.Top, new Vector2(-400f, -215f), new Vector2(200f, 80f), 40f);
         backButton.Clicked.Add(Close);
         Show();
+    }
+
+    /// <summary>The cone's outline as its smallest and largest heading (radians) and its reach.</summary>
+    static (float from, float to, float reach) Spread(Vector2[] cone)
+    {
+        float from = float.MaxValue, to = float.MinValue, reach = 0f;
+        for (int i = 0; i < cone.Length; i++)
+        {
+            float length = cone[i].Length();
+            if (length < 1e-3f) continue;
+            float angle = MathF.Atan2(cone[i].X, cone[i].Y);
+            from = MathF.Min(from, angle);
+            to = MathF.Max(to, angle);
+            reach = MathF.Max(reach, length);
+        }
+        return reach > 0f ? (from, to, reach) : (0f, 0f, 0f);
     }
 
     static void Turn(Transform t, float headingDegrees) =>
