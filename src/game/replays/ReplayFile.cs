@@ -12,15 +12,15 @@ using Peekaloo.Engine.Services;
 namespace Game.Replays;
 
 /// <summary>
-/// The replay file: JSON with the round's header, its input as runs of equal frames and the frames'
-/// timing packed and deflated. A file may come from someone else, so reading checks it like a level:
+/// The replay file: JSON with the round's header, then its input as runs of equal frames and the
+/// frames' timing, each packed as little-endian words and deflated. A file may come from someone else, so reading checks it like a level:
 /// the size, every count and value within bounds, no field unknown or missing. Nothing in it names a
 /// file or a folder.
 /// </summary>
 public static partial class ReplayFile
 {
     public const int MaxFileBytes = 4 * 1024 * 1024;
-    const int RunFields = 20;
+    const int RunBytes = 20 * 4;
     const int TimingBytes = 8;
     const int MaxReportChars = 512;
     const double MaxSeconds = 1e9;
@@ -101,10 +101,8 @@ public static partial class ReplayFile
             w.WriteNumberValue(k.DotPosition.Y);
             w.WriteEndArray();
             w.WriteNumber("frames", replay.FrameCount);
-            w.WriteStartArray("input");
-            foreach (var run in replay.Input) WriteRun(w, run);
-            w.WriteEndArray();
-            w.WriteString("timing", Convert.ToBase64String(PackTiming(replay.Timing)));
+            w.WriteString("input", Convert.ToBase64String(Deflate(PackInput(replay.Input))));
+            w.WriteString("timing", Convert.ToBase64String(Deflate(PackTiming(replay.Timing))));
             w.WriteString("report", replay.Report);
             w.WriteStartArray("playerCaught");
             foreach (int f in replay.PlayerCaughtFrames) w.WriteNumberValue(f);
@@ -114,31 +112,28 @@ public static partial class ReplayFile
         return stream.ToArray();
     }
 
-    static void WriteRun(Utf8JsonWriter w, in InputRun run)
+    // A run is 20 little-endian 32-bit words: the count, then the frame's input (see ReadInput).
+    static byte[] PackInput(InputRun[] runs)
     {
-        var f = run.Input;
-        w.WriteStartArray();
-        w.WriteNumberValue(run.Count);
-        w.WriteNumberValue(f.Horizontal);
-        w.WriteNumberValue(f.Vertical);
-        w.WriteNumberValue(f.MouseX);
-        w.WriteNumberValue(f.MouseY);
-        w.WriteNumberValue(f.Wheel);
-        w.WriteNumberValue(f.MouseButtons);
-        w.WriteNumberValue(f.Keys0);
-        w.WriteNumberValue(f.Keys1);
-        w.WriteNumberValue(f.Keys2);
-        w.WriteNumberValue(f.Keys3);
-        w.WriteNumberValue(f.PadButtons);
-        w.WriteNumberValue((f.PadConnected ? 1 : 0) | (f.Pause ? 2 : 0) | (f.CancelTouches ? 4 : 0) | (f.Covered ? 8 : 0) | (f.AdShown ? 16 : 0));
-        w.WriteNumberValue(f.TouchCount);
-        w.WriteNumberValue(f.Touch0Id);
-        w.WriteNumberValue(f.Touch0X);
-        w.WriteNumberValue(f.Touch0Y);
-        w.WriteNumberValue(f.Touch1Id);
-        w.WriteNumberValue(f.Touch1X);
-        w.WriteNumberValue(f.Touch1Y);
-        w.WriteEndArray();
+        var raw = new byte[runs.Length * RunBytes];
+        for (int r = 0; r < runs.Length; r++)
+        {
+            var f = runs[r].Input;
+            int at0 = r * RunBytes;
+            int i = 0;
+            void Int(int v) { BinaryPrimitives.WriteInt32LittleEndian(raw.AsSpan(at0 + i * 4), v); i++; }
+            void Float(float v) { BinaryPrimitives.WriteSingleLittleEndian(raw.AsSpan(at0 + i * 4), v); i++; }
+            void UInt(uint v) { BinaryPrimitives.WriteUInt32LittleEndian(raw.AsSpan(at0 + i * 4), v); i++; }
+            Int(runs[r].Count);
+            Float(f.Horizontal); Float(f.Vertical); Float(f.MouseX); Float(f.MouseY); Float(f.Wheel);
+            Int(f.MouseButtons);
+            UInt(f.Keys0); UInt(f.Keys1); UInt(f.Keys2); UInt(f.Keys3); UInt(f.PadButtons);
+            Int((f.PadConnected ? 1 : 0) | (f.Pause ? 2 : 0) | (f.CancelTouches ? 4 : 0) | (f.Covered ? 8 : 0) | (f.AdShown ? 16 : 0));
+            Int(f.TouchCount);
+            Int(f.Touch0Id); Float(f.Touch0X); Float(f.Touch0Y);
+            Int(f.Touch1Id); Float(f.Touch1X); Float(f.Touch1Y);
+        }
+        return raw;
     }
 
     static byte[] PackTiming(FrameTiming[] timing)
@@ -149,9 +144,37 @@ public static partial class ReplayFile
             BinaryPrimitives.WriteSingleLittleEndian(raw.AsSpan(i * TimingBytes), timing[i].DeltaTime);
             BinaryPrimitives.WriteInt32LittleEndian(raw.AsSpan(i * TimingBytes + 4), timing[i].Milliseconds);
         }
+        return raw;
+    }
+
+    static byte[] Deflate(byte[] raw)
+    {
         using var packed = new MemoryStream();
         using (var deflate = new DeflateStream(packed, CompressionLevel.Optimal)) deflate.Write(raw);
         return packed.ToArray();
+    }
+
+    /// <summary>Inflates a field, never past <paramref name="maxBytes"/> (a small file may not unpack into a huge one).</summary>
+    static byte[] Inflate(string base64, int maxBytes, string field)
+    {
+        byte[] packed;
+        try { packed = Convert.FromBase64String(base64); }
+        catch (FormatException e) { throw new ReplayFormatException($"\"{field}\" is not base64", e); }
+        var raw = new byte[maxBytes + 1];
+        int read = 0;
+        try
+        {
+            using var deflate = new DeflateStream(new MemoryStream(packed), CompressionMode.Decompress);
+            while (read < raw.Length)
+            {
+                int n = deflate.Read(raw, read, raw.Length - read);
+                if (n == 0) break;
+                read += n;
+            }
+        }
+        catch (InvalidDataException e) { throw new ReplayFormatException($"\"{field}\" is not deflated data", e); }
+        if (read > maxBytes) throw new ReplayFormatException($"\"{field}\" unpacks to more than its frames hold");
+        return raw.AsSpan(0, read).ToArray();
     }
 
     /// <summary>Reads and checks a replay; a file that is not a sound replay raises <see cref="ReplayFormatException"/>.</summary>
@@ -179,8 +202,8 @@ public static partial class ReplayFile
         var clock = ReadClock(Object(root, "clock"));
         var stick = ReadStick(Property(root, "stick", JsonValueKind.Array));
         int frames = Int(root, "frames", 1, ReplayRecorder.MaxFrames);
-        var input = ReadInput(Property(root, "input", JsonValueKind.Array), frames);
-        var timing = ReadTiming(Text(root, "timing", MaxFileBytes, null), frames);
+        var input = ReadInput(Inflate(Text(root, "input", MaxFileBytes, null), frames * RunBytes, "input"), frames);
+        var timing = ReadTiming(Inflate(Text(root, "timing", MaxFileBytes, null), frames * TimingBytes, "timing"), frames);
         string report = Text(root, "report", MaxReportChars, null);
         if (!report.StartsWith('{') || report.Any(char.IsControl)) throw new ReplayFormatException("\"report\" is not a report line");
         var caught = ReadCaught(Property(root, "playerCaught", JsonValueKind.Array), frames);
@@ -300,85 +323,71 @@ public static partial class ReplayFile
         return new StickState(v[0] == 1, v[1] == 1, new(v[2], v[3]), new(v[4], v[5]), new(v[6], v[7]), v[8] == 1, new(v[9], v[10]), v[11] == 1, new(v[12], v[13]));
     }
 
-    static InputRun[] ReadInput(JsonElement array, int frames)
+    static InputRun[] ReadInput(byte[] raw, int frames)
     {
-        int n = array.GetArrayLength();
-        if (n < 1 || n > frames) throw new ReplayFormatException($"\"input\" holds {n} runs for {frames} frames");
+        if (raw.Length == 0 || raw.Length % RunBytes != 0) throw new ReplayFormatException("\"input\" is not a whole number of runs");
+        int n = raw.Length / RunBytes;
         var runs = new InputRun[n];
         long total = 0;
-        int i = 0;
-        foreach (var run in array.EnumerateArray())
+        for (int r = 0; r < n; r++)
         {
-            string at = $"input[{i}]";
-            if (run.ValueKind != JsonValueKind.Array || run.GetArrayLength() != RunFields)
-                throw new ReplayFormatException($"{at} is not a list of {RunFields} numbers");
-            var v = new JsonElement[RunFields];
-            int k = 0;
-            foreach (var x in run.EnumerateArray())
+            string at = $"input run {r}";
+            int start = r * RunBytes;
+            int w = 0;
+            int Int(string what, int min, int max)
             {
-                if (x.ValueKind != JsonValueKind.Number) throw new ReplayFormatException($"{at}[{k}] is not a number");
-                v[k++] = x;
+                int v = BinaryPrimitives.ReadInt32LittleEndian(raw.AsSpan(start + w++ * 4));
+                return v >= min && v <= max ? v : throw new ReplayFormatException($"{at}: {what} is not a whole number from {min} to {max}");
             }
-            int count = IntOf(v[0], at + " count", 1, frames);
+            float Float(string what, float limit)
+            {
+                float v = BinaryPrimitives.ReadSingleLittleEndian(raw.AsSpan(start + w++ * 4));
+                return float.IsFinite(v) && MathF.Abs(v) <= limit ? v : throw new ReplayFormatException($"{at}: {what} is not a number from {-limit} to {limit}");
+            }
+            uint UInt() => BinaryPrimitives.ReadUInt32LittleEndian(raw.AsSpan(start + w++ * 4));
+
+            int count = Int("count", 1, frames);
             var f = new FrameInput
             {
-                Horizontal = FloatOf(v[1], at + " horizontal", 1f),
-                Vertical = FloatOf(v[2], at + " vertical", 1f),
-                MouseX = FloatOf(v[3], at + " mouse x", MaxPixels),
-                MouseY = FloatOf(v[4], at + " mouse y", MaxPixels),
-                Wheel = FloatOf(v[5], at + " wheel", 10_000f),
-                MouseButtons = IntOf(v[6], at + " mouse buttons", 0, 7),
-                Keys0 = UIntOf(v[7], at + " keys"),
-                Keys1 = UIntOf(v[8], at + " keys"),
-                Keys2 = UIntOf(v[9], at + " keys"),
-                Keys3 = UIntOf(v[10], at + " keys"),
-                PadButtons = UIntOf(v[11], at + " pad buttons"),
+                Horizontal = Float("horizontal", 1f),
+                Vertical = Float("vertical", 1f),
+                MouseX = Float("mouse x", MaxPixels),
+                MouseY = Float("mouse y", MaxPixels),
+                Wheel = Float("wheel", 10_000f),
+                MouseButtons = Int("mouse buttons", 0, 7),
+                Keys0 = UInt(),
+                Keys1 = UInt(),
+                Keys2 = UInt(),
+                Keys3 = UInt(),
+                PadButtons = UInt(),
             };
             for (int key = (int)Key.Count; key < FrameInput.KeyWords * 32; key++)
                 if (f.KeyHeld(key)) throw new ReplayFormatException($"{at} holds a key that does not exist");
             if (f.PadButtons >> (int)GamepadButton.Count != 0) throw new ReplayFormatException($"{at} holds a pad button that does not exist");
-            int flags = IntOf(v[12], at + " flags", 0, 31);
+            int flags = Int("flags", 0, 31);
             f.PadConnected = (flags & 1) != 0;
             f.Pause = (flags & 2) != 0;
             f.CancelTouches = (flags & 4) != 0;
             f.Covered = (flags & 8) != 0;
             f.AdShown = (flags & 16) != 0;
-            f.TouchCount = IntOf(v[13], at + " touches", 0, FrameInput.MaxTouches);
-            f.Touch0Id = IntOf(v[14], at + " touch id", 0, 1_000_000);
-            f.Touch0X = FloatOf(v[15], at + " touch x", MaxPixels);
-            f.Touch0Y = FloatOf(v[16], at + " touch y", MaxPixels);
-            f.Touch1Id = IntOf(v[17], at + " touch id", 0, 1_000_000);
-            f.Touch1X = FloatOf(v[18], at + " touch x", MaxPixels);
-            f.Touch1Y = FloatOf(v[19], at + " touch y", MaxPixels);
+            f.TouchCount = Int("touches", 0, FrameInput.MaxTouches);
+            f.Touch0Id = Int("touch id", 0, 1_000_000);
+            f.Touch0X = Float("touch x", MaxPixels);
+            f.Touch0Y = Float("touch y", MaxPixels);
+            f.Touch1Id = Int("touch id", 0, 1_000_000);
+            f.Touch1X = Float("touch x", MaxPixels);
+            f.Touch1Y = Float("touch y", MaxPixels);
             if (f.TouchCount == 2 && f.Touch0Id == f.Touch1Id) throw new ReplayFormatException($"{at} holds one finger twice");
-            runs[i++] = new InputRun(count, f);
+            runs[r] = new InputRun(count, f);
             total += count;
         }
         if (total != frames) throw new ReplayFormatException($"\"input\" covers {total} frames, not {frames}");
         return runs;
     }
 
-    static FrameTiming[] ReadTiming(string base64, int frames)
+    static FrameTiming[] ReadTiming(byte[] raw, int frames)
     {
-        byte[] packed;
-        try { packed = Convert.FromBase64String(base64); }
-        catch (FormatException e) { throw new ReplayFormatException("\"timing\" is not base64", e); }
-        int expected = frames * TimingBytes;
-        var raw = new byte[expected + 1];
-        int read = 0;
-        try
-        {
-            using var deflate = new DeflateStream(new MemoryStream(packed), CompressionMode.Decompress);
-            // One byte more than a sound file holds tells a longer one apart without inflating it all.
-            while (read < raw.Length)
-            {
-                int n = deflate.Read(raw, read, raw.Length - read);
-                if (n == 0) break;
-                read += n;
-            }
-        }
-        catch (InvalidDataException e) { throw new ReplayFormatException("\"timing\" is not deflated data", e); }
-        if (read != expected) throw new ReplayFormatException($"\"timing\" does not hold {frames} frames");
+        if (raw.Length != frames * TimingBytes) throw new ReplayFormatException($"\"timing\" does not hold {frames} frames");
         var timing = new FrameTiming[frames];
         for (int i = 0; i < frames; i++)
         {

@@ -49,11 +49,8 @@ public class ReplayFileTests
         { "level", "100000", "level" },
         { "frames", "99999999", "frames" },
         { "frames", "4", "covers 3 frames" },
-        { "input", "[[1,0,0,0,0,0,0,0,0,0,0,0,0,0,0,0,0,0,0,0]]", "covers 1 frames" },
-        { "input", "[[3,2,0,0,0,0,0,0,0,0,0,0,0,0,0,0,0,0,0,0]]", "horizontal" },
-        { "input", "[[3,0,0,0,0,0,0,0,0,0,4294967295,0,0,0,0,0,0,0,0,0]]", "key that does not exist" },
-        { "input", "[[3,0,0,0,0,0,0,0,0,0,0,0,0,5,0,0,0,0,0,0]]", "touches" },
-        { "input", "[[3,0,0]]", "list of 20" },
+        { "input", "\"!!!\"", "base64" },
+        { "input", "\"AAAA\"", "input" },
         { "timing", "\"!!!\"", "base64" },
         { "timing", "\"AAAA\"", "timing" },
         { "setup.screenWidth", "0", "screenWidth" },
@@ -77,6 +74,48 @@ public class ReplayFileTests
         var e = Assert.Throws<ReplayFormatException>(() => ReplayFile.Parse(bytes));
         Assert.Contains(words, e.Message);
     }
+
+    public static TheoryData<string, InputRun[], string> HostileInput => new()
+    {
+        { "too few frames", [new InputRun(1, default)], "covers 1 frames" },
+        { "a count of none", [new InputRun(0, default), new InputRun(3, default)], "count" },
+        { "stick past full", [new InputRun(3, new FrameInput { Horizontal = 2f })], "horizontal" },
+        { "stick not a number", [new InputRun(3, new FrameInput { Vertical = float.NaN })], "vertical" },
+        { "a key that is not there", [new InputRun(3, new FrameInput { Keys3 = 1u << 31 })], "key that does not exist" },
+        { "a pad button that is not there", [new InputRun(3, new FrameInput { PadButtons = 1u << 30 })], "pad button" },
+        { "five fingers", [new InputRun(3, new FrameInput { TouchCount = 5 })], "touches" },
+        { "one finger twice", [new InputRun(3, new FrameInput { TouchCount = 2, Touch0Id = 1, Touch1Id = 1 })], "finger twice" },
+        { "pointer far away", [new InputRun(3, new FrameInput { MouseX = 1e9f })], "mouse x" },
+    };
+
+    [Theory]
+    [MemberData(nameof(HostileInput))]
+    public void A_replay_whose_input_is_out_of_bounds_is_refused(string what, InputRun[] input, string words)
+    {
+        var bytes = ReplayFile.ToBytes(Copy(input, Sample.Timing));
+        var e = Assert.Throws<ReplayFormatException>(() => ReplayFile.Parse(bytes));
+        Assert.True(e.Message.Contains(words), what + ": " + e.Message);
+    }
+
+    [Fact]
+    public void Timing_that_unpacks_past_its_frames_is_refused_without_unpacking_it_all()
+    {
+        // A small file that would inflate into megabytes.
+        var huge = Enumerable.Repeat(new FrameTiming(1f / 60f, 16), 1_000_000).ToArray();
+        var root = JsonNode.Parse(ReplayFile.ToBytes(Copy(Sample.Input, huge)))!.AsObject();
+        root["frames"] = 3;
+        var bytes = Encoding.UTF8.GetBytes(root.ToJsonString());
+        Assert.True(bytes.Length < 64 * 1024);
+        var e = Assert.Throws<ReplayFormatException>(() => ReplayFile.Parse(bytes));
+        Assert.Contains("timing", e.Message);
+    }
+
+    static Replay Copy(InputRun[] input, FrameTiming[] timing) => new()
+    {
+        GameVersion = Sample.GameVersion, Kind = Sample.Kind, Level = Sample.Level, LevelName = Sample.LevelName,
+        LevelHash = Sample.LevelHash, ConfigHash = Sample.ConfigHash, Setup = Sample.Setup, Clock = Sample.Clock,
+        Stick = Sample.Stick, Input = input, Timing = timing, Report = Sample.Report, PlayerCaughtFrames = [],
+    };
 
     [Fact]
     public void A_file_larger_than_the_limit_is_refused_before_parsing()
