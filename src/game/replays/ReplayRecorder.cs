@@ -11,7 +11,7 @@ using Peekaloo.Engine.Ads;
 namespace Game.Replays;
 
 /// <summary>
-/// Records every round as it is played, from the frame the round begins to the frame it is left:
+/// Records every round as it is played, from the frame the round begins to the end panel saying how it went:
 /// each frame's input (runs of equal frames), its timing, where the units were, and the report line
 /// the round ends with. The level and the round are each played from a fresh seed that goes into the
 /// file, so a round can be played again from its start whatever came before it in the run.
@@ -54,7 +54,7 @@ public sealed class ReplayRecorder
     bool _loadArmed;
     int _loadSeed;
     bool _recording;
-    bool _overflow;
+    bool _roundDone;
     bool _tallyBegun;
     int _frames;
     int _runCount;
@@ -168,9 +168,9 @@ public sealed class ReplayRecorder
         else _inMenu = false;
 
         bool inRound = state is GamePlayHideState or GamePlaySeekState;
-        if (!inRound) _overflow = false;
+        if (!inRound) _roundDone = false;
         if (_recording && !inRound) Finish();
-        else if (!_recording && inRound && !_overflow && LevelView.Instance is { } level) Begin(state!, level);
+        else if (!_recording && inRound && !_roundDone && LevelView.Instance is { } level) Begin(state!, level);
 
         if (_recording) RecordFrame();
         _lastMs = _latched;
@@ -261,19 +261,27 @@ public sealed class ReplayRecorder
         {
             // Too long to keep: the round plays on unrecorded.
             StopRecording();
-            _overflow = true;
+            _roundDone = true;
             EngineLog.Warning("This round is longer than a replay can hold; it is not kept.");
+            return;
+        }
+        bool covered = Playback != null || Covered();
+        if (_frames > 0 && !covered && Observe())
+        {
+            // The end panel says how the round went: that is where its replay ends, so a player
+            // who quits on the end screen keeps it too.
+            Finish();
+            _roundDone = true;
             return;
         }
         if (_frames > 0) _timing[_frames - 1].DeltaTime = _engine.Clock.UnscaledDeltaTime;
         _timing[_frames] = new FrameTiming(0f, (int)Math.Clamp(_latched - _lastMs, 0, int.MaxValue));
         // While the playback covers the end screen the round sees none of the presses made on it.
         var input = Playback != null ? default : FrameInput.Capture(_input);
-        input.Covered = Playback != null || Covered();
+        input.Covered = covered;
         input.AdShown = AdShown();
         if (_runCount > 0 && _runs[_runCount - 1].Input.Equals(input)) _runs[_runCount - 1].Count++;
         else _runs[_runCount++] = new InputRun(1, input);
-        if (_frames > 0 && !input.Covered) Observe();
         _frames++;
         if (Trace.AddFrame()) TraceUnits();
     }
@@ -281,7 +289,8 @@ public sealed class ReplayRecorder
 
 
     // What the report line says, looked at between frames as the computer player looks.
-    void Observe()
+    /// <summary>True once the end panel shows its outcome.</summary>
+    bool Observe()
     {
         var time = _engine.Clock.Time;
         if (!_tallyBegun)
@@ -291,10 +300,12 @@ public sealed class ReplayRecorder
             _tallyBegun = true;
         }
         var end = _view?.EndGameHud;
-        if (end == null || !end.SceneObject.ActiveInHierarchy) return;
+        if (end == null || !end.SceneObject.ActiveInHierarchy) return false;
         _tally.EndSeen(time);
         bool won = end.winUI.ActiveInHierarchy;
-        if (won || end.looseUI.ActiveInHierarchy) _tally.Outcome(won, _view!.GameHud?.Coins ?? 0);
+        if (!won && !end.looseUI.ActiveInHierarchy) return false;
+        _tally.Outcome(won, _view!.GameHud?.Coins ?? 0);
+        return true;
     }
 
     void Finish()
