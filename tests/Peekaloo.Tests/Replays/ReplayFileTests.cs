@@ -7,7 +7,7 @@ namespace Peekaloo.Tests.Replays;
 
 public class ReplayFileTests
 {
-    static readonly Replay Sample = new()
+    internal static readonly Replay Sample = new()
     {
         GameVersion = "1.2.3",
         Kind = RoundKind.Hide,
