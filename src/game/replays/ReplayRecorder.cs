@@ -11,7 +11,7 @@ using Peekaloo.Engine.Ads;
 namespace Game.Replays;
 
 /// <summary>
-/// Records every round as it is played, from the frame the round begins to the end panel saying how it went:
+/// Records every round as it is played, from the frame the round begins to the frame it is left:
 /// each frame's input (runs of equal frames), its timing, where the units were, and the report line
 /// the round ends with. The level and the round are each played from a fresh seed that goes into the
 /// file, so a round can be played again from its start whatever came before it in the run.
@@ -56,6 +56,8 @@ public sealed class ReplayRecorder
     bool _recording;
     bool _roundDone;
     bool _tallyBegun;
+    bool _keptAtPanel;
+    string? _keptPath;
     int _frames;
     int _runCount;
     int _caughtCount;
@@ -249,6 +251,8 @@ public sealed class ReplayRecorder
         _runCount = 0;
         _caughtCount = 0;
         _tallyBegun = false;
+        _keptAtPanel = false;
+        _keptPath = null;
         _recording = true;
         _manager.UNIT_KILLED += _onKilled;
         _manager.UNIT_RESCUED += _onRescued;
@@ -266,13 +270,13 @@ public sealed class ReplayRecorder
             return;
         }
         bool covered = Playback != null || Covered();
-        if (_frames > 0 && !covered && Observe())
+        if (_frames > 0 && !covered && Observe() && !_keptAtPanel)
         {
-            // The end panel says how the round went: that is where its replay ends, so a player
-            // who quits on the end screen keeps it too.
-            Finish();
-            _roundDone = true;
-            return;
+            // The end panel says how the round went: the replay is kept from here, so a player who
+            // quits on the end screen has it too; leaving the round writes it again, whole.
+            _keptAtPanel = true;
+            var (replay, result) = Build();
+            if (replay != null) _keptPath = Store?.Save(replay);
         }
         if (_frames > 0) _timing[_frames - 1].DeltaTime = _engine.Clock.UnscaledDeltaTime;
         _timing[_frames] = new FrameTiming(0f, (int)Math.Clamp(_latched - _lastMs, 0, int.MaxValue));
@@ -310,10 +314,22 @@ public sealed class ReplayRecorder
 
     void Finish()
     {
-        if (_frames > 0) _timing[_frames - 1].DeltaTime = _engine.Clock.UnscaledDeltaTime;
-        var result = _tally.Finish();
+        var (replay, result) = Build();
         StopRecording();
-        if (result == null || _frames == 0) return;
+        if (replay == null || result == null) return;
+        Last = replay;
+        LastResult = result;
+        Store?.Save(replay, _keptPath);
+        _keptPath = null;
+        RoundRecorded?.Invoke(replay, result);
+    }
+
+    // The round as recorded so far (the last frame's length is known once the next one begins).
+    (Replay?, RoundResult?) Build()
+    {
+        if (_frames > 0) _timing[_frames - 1].DeltaTime = _engine.Clock.UnscaledDeltaTime;
+        var result = _tally.Peek();
+        if (result == null || _frames == 0) return (null, null);
         var replay = new Replay
         {
             GameVersion = _engine.App.Version,
@@ -330,10 +346,7 @@ public sealed class ReplayRecorder
             Report = result.ToJsonLine(),
             PlayerCaughtFrames = _caughtFrames.AsSpan(0, _caughtCount).ToArray(),
         };
-        Last = replay;
-        LastResult = result;
-        Store?.Save(replay);
-        RoundRecorded?.Invoke(replay, result);
+        return (replay, result);
     }
 
     /// <summary>Opens the playback of the round on the end screen.</summary>
@@ -349,6 +362,8 @@ public sealed class ReplayRecorder
     public RoundResult? FinishNow()
     {
         if (!_recording) return null;
+        // What the next frame's look would have seen, as the round's last look.
+        if (_frames > 0 && Playback == null && !Covered()) Observe();
         Finish();
         return LastResult;
     }

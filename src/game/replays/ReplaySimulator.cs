@@ -135,9 +135,6 @@ public static class ReplaySimulator
                     engine.Frame(timing.DeltaTime);
                 }
             }
-            raw.Clear();
-            ms += 17;
-            engine.Frame(BootFrameTime);
             var result = recorder.LastResult is { } done && !recorder.IsRecording ? done : recorder.FinishNow();
             if (result == null) throw new ReplayRefusedException("The replay did not play a round to its end screen.");
             return new ReplaySimulation(result, recorder.Trace);

@@ -35,16 +35,25 @@ public sealed partial class ReplayStore
         return list;
     }
 
-    /// <summary>Writes the replay as the next file and removes the oldest beyond <see cref="Keep"/>; null when it could not be written.</summary>
-    public string? Save(Replay replay)
+    /// <summary>
+    /// Writes the replay as the next file (or over <paramref name="replacing"/>, a file this store
+    /// wrote for the same round) and removes the oldest beyond <see cref="Keep"/>; null when it could
+    /// not be written.
+    /// </summary>
+    public string? Save(Replay replay, string? replacing = null)
     {
         try
         {
             Directory.CreateDirectory(Folder);
             var files = Files();
-            int next = files.Count == 0 ? 1 : NumberOf(files[^1])!.Value + 1;
-            string name = next.ToString("D6", CultureInfo.InvariantCulture) + "-" + replay.LevelName + "-" + (replay.Kind == Autoplay.RoundKind.Seek ? "seek" : "hide") + ".json";
-            string path = Path.Combine(Folder, name);
+            string path;
+            if (replacing != null && Path.GetDirectoryName(Path.GetFullPath(replacing)) == Folder && NumberOf(replacing) != null) path = replacing;
+            else
+            {
+                int next = files.Count == 0 ? 1 : NumberOf(files[^1])!.Value + 1;
+                string name = next.ToString("D6", CultureInfo.InvariantCulture) + "-" + replay.LevelName + "-" + (replay.Kind == Autoplay.RoundKind.Seek ? "seek" : "hide") + ".json";
+                path = Path.Combine(Folder, name);
+            }
             AtomicFile.WriteAllBytes(path, ReplayFile.ToBytes(replay));
             files = Files();
             for (int i = 0; i < files.Count - Keep; i++) File.Delete(files[i]);

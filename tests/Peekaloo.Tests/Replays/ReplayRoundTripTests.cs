@@ -64,6 +64,21 @@ public class ReplayRoundTripTests
     }
 
     [Fact]
+    public void A_round_left_on_its_end_screen_is_kept_and_plays_again_alike()
+    {
+        using var round = new RecordedRound(AutoplayMode.Hide, 3, 4);
+        var end = () => round.Host.Engine.FindFirst<Game.UI.EndGameHud>();
+        Assert.True(round.Host.RunUntil(() => end() is { } e && (e.winUI.ActiveInHierarchy || e.looseUI.ActiveInHierarchy), 60 * 60 * 5), "no end panel");
+        round.Driving = false; // the player walks away from the end screen
+        round.Host.RunFrames(2);
+
+        var file = Assert.Single(new ReplayStore(round.DataFolder).Files());
+        var kept = ReplayCommand.Load(file);
+        Assert.Equal(kept.Report, ReplaySimulator.Run(kept, round.DataFolder).ReportLine);
+        Assert.Contains(end()!.winUI.ActiveInHierarchy ? "\"win\"" : "\"lose\"", kept.Report);
+    }
+
+    [Fact]
     public void A_replay_of_another_version_or_a_changed_level_is_refused()
     {
         using var round = new RecordedRound(AutoplayMode.Hide, 5, 2);
