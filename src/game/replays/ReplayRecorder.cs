@@ -98,9 +98,6 @@ public sealed class ReplayRecorder
     public RoundTrace Trace { get; }
     public bool IsRecording => _recording;
 
-    /// <summary>Raised once a round has been left, with its recording.</summary>
-    public event Action<Replay, RoundResult>? RoundRecorded;
-
     /// <summary>
     /// Whether something outside the game covers it this frame (an ad, the consent form); the report
     /// line, like a player, sees nothing then. A replay answers from its recording.
@@ -321,7 +318,6 @@ public sealed class ReplayRecorder
         LastResult = result;
         Store?.Save(replay, _keptPath);
         _keptPath = null;
-        RoundRecorded?.Invoke(replay, result);
     }
 
     // The round as recorded so far (the last frame's length is known once the next one begins).
