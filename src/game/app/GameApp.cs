@@ -35,6 +35,7 @@ public static class GameApp
         var platform = new PlatformSettings().ApplyCommandLine(options.PlatformArgs.ToArray());
         if (platform.Errors.Count > 0) return Refuse(BadCommandLine, platform.Errors[0] + " Try --help.");
         if (platform.Unrecognised.Count > 0) return Refuse(BadCommandLine, CommandLineHints.Unknown(platform.Unrecognised[0]));
+        if (options.Replay != null) return Game.Replays.ReplayCommand.Run(options, Console.Out, Console.Error);
         // Broken shipped content is said once the log is open; whole content tells which levels there are.
         var assets = new AppInfo().AssetsPath;
         var contentFault = ShippedContentCheck.FindFault(assets);

@@ -35,6 +35,8 @@ public sealed class GameOptions
     public string AutoplaySkill { get; private set; } = "casual";
     /// <summary>Write what the game plays to this WAV file (both hosts).</summary>
     public string? AudioOut { get; private set; }
+    /// <summary>Play this replay file (headless: play it again and print its report line).</summary>
+    public string? Replay { get; private set; }
     public int Width { get; private set; } = 540;
     public int Height { get; private set; } = 960;
     /// <summary>Options meant for the platform's stand-ins (ads, consent, network), passed on as they are.</summary>
@@ -63,6 +65,7 @@ public sealed class GameOptions
         new("--fps", "N", "window frames per second (0: unpaced, vsync off; default 60)", static (o, v) => o.Fps = FramesPerSecond(v)),
         new("--tour", "DIR", "window: visit every screen and save one PNG each into DIR", static (o, v) => o.Tour = NotEmpty("--tour", v, "a folder")),
         new("--audio-out", "FILE", "write what the game plays to a WAV file", static (o, v) => o.AudioOut = OutputFile("--audio-out", v)),
+        new("--replay", "FILE", "play a recorded round (with --headless: print its report line)", static (o, v) => o.Replay = NotEmpty("--replay", v, "a replay file")),
     ];
 
     /// <summary>The game's part of <c>--help</c>.</summary>

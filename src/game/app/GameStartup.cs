@@ -13,6 +13,7 @@ public static class GameStartup
         Game.Content.GameBootstrap.Start(engine, options);
         if (options.AudioOut is string wav) AudioCapture.Start(engine, wav);
         if (options.Tour is string tour) Game.Tour.ScreenTour.Install(engine, tour);
+        Game.Replays.ReplayRecorder.Install(engine);
         if (options.Autoplay is string mode)
         {
             var report = options.Report != null ? new RoundReport(options.Report) : null;

@@ -60,9 +60,12 @@ internal sealed class RoundTally
     public RoundResult? Finish()
     {
         Detach();
-        if (_won is not bool won) return null;
-        return new RoundResult(_kind, _level, _levelName, won, _coins, _end - _start, Caught, Rescued);
+        return Peek();
     }
+
+    /// <summary>The round as it stands, counting on.</summary>
+    public RoundResult? Peek() =>
+        _won is bool won ? new RoundResult(_kind, _level, _levelName, won, _coins, _end - _start, Caught, Rescued) : null;
 
     void Detach()
     {

@@ -33,6 +33,12 @@ public sealed class ComponentPoolFactory : Component, IComponentPoolFactory
 
     public int CountInstances => _instances.Count;
 
+    /// <summary>The waiting copies in the order they will be handed out (a replay recorder reads them).</summary>
+    public IEnumerable<SceneObject> Waiting => _pool;
+
+    /// <summary>The copies handed out now.</summary>
+    public IEnumerable<SceneObject> HandedOut => _instances;
+
     /// <summary>Copies waiting to be handed out.</summary>
     public int CountWaiting => _pool.Count;
 

@@ -41,11 +41,28 @@ public sealed class GameClock
     /// <summary>Game time at which the current physics step runs.</summary>
     public float PhysicsTime { get; internal set; }
     internal double PhysicsAccumulator;
+    /// <summary>Game time waiting for the next physics step.</summary>
+    public double PhysicsLeftover => PhysicsAccumulator;
 
     /// <summary>Milliseconds since the device started (or since the host's simulated start).</summary>
     public long RealTimeMilliseconds => _realTimeMilliseconds();
 
     public void SetRealTimeSource(Func<long> source) => _realTimeMilliseconds = source;
+
+    /// <summary>Where <see cref="RealTimeMilliseconds"/> comes from (a replay recorder reads it once a frame).</summary>
+    public Func<long> RealTimeSource => _realTimeMilliseconds;
+
+    /// <summary>
+    /// Puts the clock where another run's clock stood between two frames, so a replayed round sums
+    /// the same floats as the round it replays.
+    /// </summary>
+    public void Restore(double time, int frameCount, double physicsAccumulator, float physicsTime)
+    {
+        _time = time;
+        FrameCount = frameCount;
+        PhysicsAccumulator = physicsAccumulator;
+        PhysicsTime = physicsTime;
+    }
 
     /// <summary>The player's local date and time: what the calendar-driven features (the daily level) read.</summary>
     public DateTime LocalNow => _localNow();
