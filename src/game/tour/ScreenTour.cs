@@ -184,6 +184,16 @@ public sealed class ScreenTour : IWindowLayer
         yield return Until(() => View?.EndGameHud?.looseUI.ActiveInHierarchy == true);
         yield return Seconds(1f);
         yield return Shot("15-lose");
+        // The round again, from above, as WATCH AGAIN shows it.
+        if (View!.EndGameHud!.looseUI.Transform.Find(Game.Replays.WatchAgainButton.Name)?.SceneObject.GetComponent<Peekaloo.Engine.UI.UiButton>() is { } watch)
+        {
+            watch.Click();
+            yield return Seconds(2.5f);
+            yield return Shot("15-replay");
+            Tap(Key.Escape);
+            yield return Seconds(0.6f);
+        }
+        else _skipped.Add("15-replay");
         View!.EndGameHud!.noThanksBtnLoose.Click();
         yield return Until(() => Overlay?.Presentation is { Kind: AdKind.Interstitial }, 8f);
         if (Overlay?.Presentation is { Kind: AdKind.Interstitial } interstitial)
