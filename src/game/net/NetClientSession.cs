@@ -112,6 +112,10 @@ public sealed class NetClientSession : IDisposable
                 _reports.Add(report);
                 RoundDecided?.Invoke(report);
                 return true;
+            case NetMessageKind.HostLeaving:
+                if (!r.AtEnd) return false;
+                _hostLeft = true;
+                return true;
             default:
                 return false;
         }

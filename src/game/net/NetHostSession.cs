@@ -399,7 +399,10 @@ public sealed class NetHostSession : IDisposable
         peer.Send(_writer, method);
     }
 
-    /// <summary>Tells every client the game is over, then closes the port.</summary>
+    /// <summary>
+    /// Tells every client the game is over and closes the port. The word goes reliably and is waited
+    /// for (a second at most), so a lost datagram does not leave a client guessing until it times out.
+    /// </summary>
     public void Dispose()
     {
         PacketWriter.Begin(_writer, NetMessageKind.HostLeaving);
@@ -407,10 +410,25 @@ public sealed class NetHostSession : IDisposable
         {
             if (_slots[i] is not { } s) continue;
             s.Driver?.Release();
-            _net.DisconnectPeer(s.Peer, _writer);
+            s.Peer.Send(_writer, DeliveryMethod.ReliableOrdered);
         }
+        var wait = System.Diagnostics.Stopwatch.StartNew();
+        while (wait.ElapsedMilliseconds < 1000 && AnyUnacknowledged())
+        {
+            _net.PollEvents();
+            System.Threading.Thread.Sleep(5);
+        }
+        for (int i = 1; i < _slots.Length; i++)
+            if (_slots[i] is { } s) _net.DisconnectPeer(s.Peer, _writer);
         if (_timer != null) _timer.TICK -= _onTick;
-        EndRound();
+        if (_inRound) EndRound();
         _net.Stop(sendDisconnectMessages: true);
+    }
+
+    bool AnyUnacknowledged()
+    {
+        for (int i = 1; i < _slots.Length; i++)
+            if (_slots[i] is { } s && s.Peer.ConnectionState == ConnectionState.Connected && s.Peer.GetPacketsCountInReliableQueue(0, true) > 0) return true;
+        return false;
     }
 }
