@@ -12,11 +12,28 @@ public class NetRoundTests
     public void A_hide_round_and_a_seek_round_end_the_same_way_on_the_host_and_on_both_clients()
     {
         using var net = new NetGameFixture(clients: 2);
-        net.Run(() => net.Host.Reports.Count >= 2 && net.Clients.TrueForAll(c => c.Reports.Count >= 2), "two rounds reported everywhere", 2 * RoundFrames);
+        // What each client itself saw at the end screen, from the state it was sent: (round, caged units, each seat's coins).
+        var seen = new Dictionary<(int client, int round), (int caged, int[] coins)>();
+        net.Run(() =>
+        {
+            for (int i = 0; i < net.Clients.Count; i++)
+            {
+                var w = net.Clients[i].World;
+                if (w.Phase == NetRoundPhase.Ended) seen[(i, w.Round)] = (w.CaughtCount, [w.CoinsOf(0), w.CoinsOf(1), w.CoinsOf(2)]);
+            }
+            return net.Host.Reports.Count >= 2 && net.Clients.TrueForAll(c => c.Reports.Count >= 2);
+        }, "two rounds reported everywhere", 2 * RoundFrames);
 
         Assert.Equal([RoundKind.Hide, RoundKind.Seek], net.Host.Reports.Take(2).Select(r => r.Kind));
         foreach (var client in net.Clients)
             Assert.Equal(net.Host.Reports.Take(2).Select(r => r.ToJsonLine()), client.Reports.Take(2).Select(r => r.ToJsonLine()));
+        for (int i = 0; i < net.Clients.Count; i++)
+            foreach (var report in net.Host.Reports.Take(2))
+            {
+                var (caged, coins) = seen[(i, report.Round)];
+                Assert.Equal(report.Caught - report.Rescued, caged);
+                foreach (var p in report.Players) Assert.Equal(p.Coins, coins[p.Slot]);
+            }
         // Every person played: the host and both clients have a result in each round.
         foreach (var report in net.Host.Reports.Take(2))
         {
