@@ -28,6 +28,10 @@ public sealed class GameOptions
     public string AutoplaySkill { get; private set; } = "casual";
     /// <summary>Write what the game plays to this WAV file (both hosts).</summary>
     public string? AudioOut { get; private set; }
+    /// <summary>Host a networked game on this UDP port.</summary>
+    public int? HostPort { get; private set; }
+    /// <summary>Join the networked game at ADDRESS:PORT.</summary>
+    public string? Join { get; private set; }
     public int Width { get; private set; } = 540;
     public int Height { get; private set; } = 960;
     /// <summary>Options meant for the platform's stand-ins (ads, consent, network), passed on as they are.</summary>
@@ -59,6 +63,8 @@ public sealed class GameOptions
           --fps N                window frames per second (0: unpaced, vsync off; default 60)
           --tour DIR             window: visit every screen and save one PNG each into DIR
           --audio-out FILE       write what the game plays to a WAV file
+          --host PORT            host a game on the local network on that UDP port
+          --join ADDRESS:PORT    join the game hosted there (with --autoplay the computer plays it)
         """;
 
     public static GameOptions Parse(IReadOnlyList<string> args)
@@ -100,6 +106,15 @@ public sealed class GameOptions
                     break;
                 case "--tour": o.Tour = Next(); break;
                 case "--audio-out": o.AudioOut = Next(); break;
+                case "--host":
+                    int port = Int(a, Next());
+                    o.HostPort = port is > 0 and <= 65535 ? port : throw new ArgumentException("--host takes a UDP port from 1 to 65535.");
+                    break;
+                case "--join":
+                    o.Join = Next();
+                    if (!Game.Net.NetAddress.TryParse(o.Join, out _, out _))
+                        throw new ArgumentException("--join takes ADDRESS:PORT, e.g. 192.168.1.20:9050.");
+                    break;
                 case "--rounds": o.Rounds = PositiveInt(a, Next()); break;
                 case "--report": o.Report = Next(); break;
                 case "--stats": o.Stats = true; break;
