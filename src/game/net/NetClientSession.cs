@@ -33,7 +33,7 @@ public sealed class NetClientSession : IDisposable
         int disconnectTimeoutMilliseconds = 5000)
     {
         _brain = brain;
-        _net = new NetManager(_listener) { DisconnectTimeout = disconnectTimeoutMilliseconds, AutoRecycle = false };
+        _net = new NetManager(_listener) { DisconnectTimeout = disconnectTimeoutMilliseconds, AutoRecycle = false, EnableStatistics = true };
         _listener.NetworkReceiveEvent += OnReceive;
         _listener.PeerDisconnectedEvent += OnDisconnected;
         _net.Start();
@@ -52,6 +52,9 @@ public sealed class NetClientSession : IDisposable
     public Vector2 Stick { get; set; }
     public long BytesReceived { get; private set; }
     public long BytesSent { get; private set; }
+    /// <summary>Bytes on the wire both ways, with the transport's headers, acknowledgements and pings.</summary>
+    public long WireBytesReceived => _net.Statistics.BytesReceived;
+    public long WireBytesSent => _net.Statistics.BytesSent;
     /// <summary>Messages from the host that made no sense (never acted on).</summary>
     public int Malformed { get; private set; }
 
@@ -104,7 +107,8 @@ public sealed class NetClientSession : IDisposable
             case NetMessageKind.Snapshot:
                 if (!_incoming.TryRead(ref r)) return false;
                 World.Apply(_incoming);
-                if (_incoming.Phase == NetRoundPhase.Between && State == NetClientState.InRound) State = NetClientState.Lobby;
+                // Between rounds again, for the round this client is in: back to the lobby.
+                if (_incoming.Phase == NetRoundPhase.Between && State == NetClientState.InRound && _incoming.Round == World.Round) State = NetClientState.Lobby;
                 return true;
             case NetMessageKind.RoundEnd:
                 var report = NetRoundReport.TryRead(ref r);

@@ -70,7 +70,8 @@ public sealed class NetClientWorld
 
     internal void Apply(NetSnapshot snapshot)
     {
-        if (!HasRound || snapshot.Phase == NetRoundPhase.Between) return;
+        // Snapshots of another round (late ones of the last, or sent before this one began) are not this round's.
+        if (!HasRound || snapshot.Round != _start.Round || snapshot.Phase == NetRoundPhase.Between) return;
         // Sequenced delivery drops late ones, but a new round restarts the clock: the tick decides.
         if (_snapshots > 0 && snapshot.Tick <= Latest.Tick) return;
         var oldest = _history[History - 1];

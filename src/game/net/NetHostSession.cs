@@ -363,6 +363,7 @@ public sealed class NetHostSession : IDisposable
     {
         var level = _sight.Level;
         _snapshot.Tick = (uint)_engine.Clock.FrameCount;
+        _snapshot.Round = _round;
         _snapshot.Phase = !_inRound ? NetRoundPhase.Between : _decided ? NetRoundPhase.Ended : NetRoundPhase.Playing;
         _snapshot.Elapsed = _inRound ? Math.Clamp(_engine.Clock.Time - _roundStart, 0f, NetProtocol.MaxRoundSeconds) : 0f;
         _snapshot.UnitCount = 0;

@@ -10,6 +10,8 @@ namespace Game.Net;
 internal sealed class NetSnapshot
 {
     public uint Tick;
+    /// <summary>The host's round number: the round under way, or the last one between rounds.</summary>
+    public ushort Round;
     /// <summary>Seconds since the round started.</summary>
     public float Elapsed;
     public NetRoundPhase Phase;
@@ -30,6 +32,7 @@ internal sealed class NetSnapshot
     {
         PacketWriter.Begin(w, NetMessageKind.Snapshot);
         PacketWriter.PutUInt(w, Tick);
+        PacketWriter.PutUShort(w, Round);
         PacketWriter.PutFloat(w, Elapsed);
         w.Put((byte)Phase);
         PacketWriter.PutUInt(w, Acknowledged);
@@ -54,7 +57,7 @@ internal sealed class NetSnapshot
     public bool TryRead(ref PacketReader r)
     {
         const float c = NetProtocol.MaxCoordinate;
-        if (!r.TryUInt(out Tick)) return false;
+        if (!r.TryUInt(out Tick) || !r.TryUShort(out Round)) return false;
         if (!r.TryFloat(out Elapsed, 0f, NetProtocol.MaxRoundSeconds)) return false;
         if (!r.TryByte(out byte phase, (byte)NetRoundPhase.Ended)) return false;
         Phase = (NetRoundPhase)phase;
@@ -91,6 +94,7 @@ internal sealed class NetSnapshot
     public void CopyTo(NetSnapshot other)
     {
         other.Tick = Tick;
+        other.Round = Round;
         other.Elapsed = Elapsed;
         other.Phase = Phase;
         other.Acknowledged = Acknowledged;

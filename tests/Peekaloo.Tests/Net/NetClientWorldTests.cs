@@ -19,7 +19,7 @@ public class NetClientWorldTests
 
     static NetSnapshot Snap(uint tick, float elapsed, uint ack, Vector2 seeker, Vector2 own, float ownHeading = 90f)
     {
-        var s = new NetSnapshot { Tick = tick, Elapsed = elapsed, Phase = NetRoundPhase.Playing, Acknowledged = ack, UnitCount = 2 };
+        var s = new NetSnapshot { Tick = tick, Round = 1, Elapsed = elapsed, Phase = NetRoundPhase.Playing, Acknowledged = ack, UnitCount = 2 };
         s.Units[0] = new NetUnitState { X = seeker.X, Z = seeker.Y, Flags = NetUnitState.VisibleFlag };
         s.Units[1] = new NetUnitState { X = own.X, Z = own.Y, Heading = ownHeading, Flags = NetUnitState.VisibleFlag };
         return s;
@@ -76,5 +76,19 @@ public class NetClientWorldTests
         Assert.Equal(1f, world.Position(0).X, 3);
         world.Advance(0.05f);
         Assert.Equal(1.5f, world.Position(0).X, 3);
+    }
+
+    [Fact]
+    public void A_snapshot_of_another_round_is_not_taken_for_this_one()
+    {
+        var world = World();
+        var late = Snap(500, 20f, 0, new Vector2(9f, 9f), new Vector2(9f, 9f));
+        late.Round = 0;
+        world.Apply(late);
+        Assert.Equal(0, world.SnapshotCount);
+
+        world.Apply(Snap(1, 0.5f, 0, Vector2.Zero, Vector2.Zero));
+        Assert.Equal(1, world.SnapshotCount);
+        Assert.Equal(Vector2.Zero, world.Position(1));
     }
 }

@@ -47,7 +47,7 @@ public class NetMessageTests
 
     static NetSnapshot Filled()
     {
-        var s = new NetSnapshot { Tick = 99, Elapsed = 12.5f, Phase = NetRoundPhase.Playing, Acknowledged = 777, UnitCount = 3, DoorCount = 2, CoinCount = 5, CoinsTaken = 0b10101 };
+        var s = new NetSnapshot { Tick = 99, Round = 3, Elapsed = 12.5f, Phase = NetRoundPhase.Playing, Acknowledged = 777, UnitCount = 3, DoorCount = 2, CoinCount = 5, CoinsTaken = 0b10101 };
         for (int i = 0; i < 3; i++)
             s.Units[i] = new NetUnitState { X = i * 1.5f - 2f, Z = -i, Heading = 90f * i, Animation = (AnimationType)i, Flags = (byte)(i == 2 ? NetUnitState.CaughtFlag : NetUnitState.VisibleFlag) };
         s.Doors[0] = -45.5f;
@@ -72,8 +72,8 @@ public class NetMessageTests
         var got = new NetSnapshot();
 
         Assert.True(ReadSnapshot(Bytes(w), got));
-        Assert.Equal((sent.Tick, sent.Elapsed, sent.Phase, sent.Acknowledged, sent.UnitCount, sent.CoinsTaken),
-            (got.Tick, got.Elapsed, got.Phase, got.Acknowledged, got.UnitCount, got.CoinsTaken));
+        Assert.Equal((sent.Tick, sent.Round, sent.Elapsed, sent.Phase, sent.Acknowledged, sent.UnitCount, sent.CoinsTaken),
+            (got.Tick, got.Round, got.Elapsed, got.Phase, got.Acknowledged, got.UnitCount, got.CoinsTaken));
         for (int i = 0; i < 3; i++)
         {
             Assert.Equal(sent.Units[i].X, got.Units[i].X);
