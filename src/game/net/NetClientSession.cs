@@ -68,7 +68,7 @@ public sealed class NetClientSession : IDisposable
         World.Advance(dt);
         if (State != NetClientState.InRound || _peer == null || World.OwnUnit < 0) return;
         var stick = _brain?.Think(World, dt) ?? Stick;
-        var input = new NetInput((byte)World.OwnUnit, ++_sequence, stick.X, stick.Y);
+        var input = new NetInput(World.Round, (byte)World.OwnUnit, ++_sequence, stick.X, stick.Y);
         World.Predict(input, dt);
         input.Write(_writer);
         BytesSent += _writer.Length;

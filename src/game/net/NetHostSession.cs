@@ -185,6 +185,8 @@ public sealed class NetHostSession : IDisposable
                 Counters.Malformed++;
                 return;
             }
+            // Sent for the last round (still on the way when this one began): late, not hostile.
+            if (!_inRound || input.Round != _round) { Counters.Stale++; return; }
             if (input.Unit != slot.Unit) { Counters.Foreign++; return; }
             if (slot.HasInput && input.Sequence <= slot.LastInput.Sequence) { Counters.Stale++; return; }
             slot.LastInput = input;

@@ -38,7 +38,7 @@ public class NetClientWorldTests
     {
         var world = World();
         world.Apply(Snap(1, 1f, 0, Vector2.Zero, Vector2.Zero));
-        for (uint i = 1; i <= 12; i++) world.Predict(new NetInput(1, i, 1f, 0f), Dt);
+        for (uint i = 1; i <= 12; i++) world.Predict(new NetInput(1, 1, i, 1f, 0f), Dt);
         var predicted = world.Position(1);
         Assert.Equal(Steer(Vector2.Zero, 90f, 12).X, predicted.X, 4);
         Assert.True(predicted.X > 0.7f);
@@ -53,7 +53,7 @@ public class NetClientWorldTests
     {
         var world = World();
         world.Apply(Snap(1, 1f, 0, Vector2.Zero, Vector2.Zero));
-        for (uint i = 1; i <= 10; i++) world.Predict(new NetInput(1, i, 1f, 0f), Dt);
+        for (uint i = 1; i <= 10; i++) world.Predict(new NetInput(1, 1, i, 1f, 0f), Dt);
 
         // A wall stopped the unit at x = 0.2 after the sixth move.
         var wall = new Vector2(0.2f, 0f);

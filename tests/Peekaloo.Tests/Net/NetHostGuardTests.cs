@@ -36,32 +36,41 @@ public class NetHostGuardTests
         }
     }
 
-    static byte[] Input(byte unit, uint sequence, float h = 1f, float v = 0f)
+    static byte[] Input(byte unit, uint sequence, float h = 1f, float v = 0f, ushort round = 1)
     {
         var w = new NetDataWriter();
-        new NetInput(unit, sequence, h, v).Write(w);
+        new NetInput(round, unit, sequence, h, v).Write(w);
         return w.CopyData();
     }
 
     [Fact]
-    public void Input_for_a_unit_the_peer_does_not_play_is_dropped_and_counted()
+    public void Input_for_a_unit_the_peer_does_not_play_is_dropped_and_counted_and_input_of_an_old_round_is_only_late()
     {
         using var hosted = new Hosted();
         using var peer = new RawNetPeer(hosted.Host.Port);
         hosted.Frames(60, peer);
         Assert.True(peer.Welcomed);
-        var seeker = hosted.Game.LevelView.Units[0];
-        var before = seeker.Transform.Position;
+        GameFixture.Click(hosted.Game.GameView.MenuHud!.BtnHide);
+        hosted.Frames(30, peer);
+        // The only client seeks in a hide round.
+        Assert.Equal(0, hosted.Host.UnitOf(1));
 
-        for (uint i = 1; i <= 20; i++)
+        uint sequence = 0;
+        for (int i = 0; i < 20; i++)
         {
-            peer.Send(Input(0, i));
+            peer.Send(Input(2, ++sequence));
             hosted.Frames(1, peer);
         }
-        hosted.Frames(30, peer);
+        for (int i = 0; i < 5; i++)
+        {
+            peer.Send(Input(0, ++sequence, round: 0));
+            hosted.Frames(1, peer);
+        }
+        peer.Send(Input(0, ++sequence));
+        hosted.Frames(10, peer);
 
-        Assert.Equal(20, hosted.Host.Counters.Foreign);
-        Assert.Equal(before, seeker.Transform.Position);
+        var c = hosted.Host.Counters;
+        Assert.Equal((20, 5, 0), (c.Foreign, c.Stale, c.Malformed));
     }
 
     [Fact]
@@ -71,14 +80,14 @@ public class NetHostGuardTests
         using var peer = new RawNetPeer(hosted.Host.Port);
         hosted.Frames(60, peer);
 
-        var junk = Input(0, 1);
+        var junk = Input(0, 1, round: 0);
         for (int i = 0; i < 500; i++) peer.Send(junk);
         hosted.Frames(30, peer);
 
         var c = hosted.Host.Counters;
         Assert.True(c.Flooded > 300, $"flooded {c.Flooded}");
-        // What got past the bucket was still checked: input for a unit it does not play.
-        Assert.Equal(500, c.Flooded + c.Foreign);
+        // What got past the bucket was still checked: input with no round under way.
+        Assert.Equal(500, c.Flooded + c.Stale);
     }
 
     [Fact]

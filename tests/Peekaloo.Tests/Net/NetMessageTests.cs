@@ -21,10 +21,11 @@ public class NetMessageTests
     public void An_input_reads_back_as_written_to_the_hundredth()
     {
         var w = new NetDataWriter();
-        new NetInput(3, 123456, 0.6f, -0.8f).Write(w);
+        new NetInput(513, 3, 123456, 0.6f, -0.8f).Write(w);
 
         Assert.Equal(NetInput.Size, w.Length);
         Assert.True(ReadInput(Bytes(w), out var input));
+        Assert.Equal((ushort)513, input.Round);
         Assert.Equal((byte)3, input.Unit);
         Assert.Equal(123456u, input.Sequence);
         Assert.Equal(0.6f, input.Horizontal, 3);
@@ -32,13 +33,13 @@ public class NetMessageTests
     }
 
     [Theory]
-    [InlineData(new byte[] { 1, 0, 1, 0, 0, 0, 0 }, "one byte short")]
-    [InlineData(new byte[] { 1, 0, 1, 0, 0, 0, 0, 0, 9 }, "a byte too many")]
-    [InlineData(new byte[] { 1, 16, 1, 0, 0, 0, 0, 0 }, "a unit no level has")]
-    [InlineData(new byte[] { 1, 0, 1, 0, 0, 0, 101, 0 }, "an axis past full")]
-    [InlineData(new byte[] { 1, 0, 1, 0, 0, 0, 0x9B, 0 }, "an axis past full the other way")]
-    [InlineData(new byte[] { 1, 0, 1, 0, 0, 0, 100, 100 }, "a stick pushed past its rim, to run faster")]
-    [InlineData(new byte[] { 2, 0, 1, 0, 0, 0, 0, 0 }, "another kind of message")]
+    [InlineData(new byte[] { 1, 1, 0, 0, 1, 0, 0, 0, 0 }, "one byte short")]
+    [InlineData(new byte[] { 1, 1, 0, 0, 1, 0, 0, 0, 0, 0, 9 }, "a byte too many")]
+    [InlineData(new byte[] { 1, 1, 0, 16, 1, 0, 0, 0, 0, 0 }, "a unit no level has")]
+    [InlineData(new byte[] { 1, 1, 0, 0, 1, 0, 0, 0, 101, 0 }, "an axis past full")]
+    [InlineData(new byte[] { 1, 1, 0, 0, 1, 0, 0, 0, 0x9B, 0 }, "an axis past full the other way")]
+    [InlineData(new byte[] { 1, 1, 0, 0, 1, 0, 0, 0, 100, 100 }, "a stick pushed past its rim, to run faster")]
+    [InlineData(new byte[] { 2, 1, 0, 0, 1, 0, 0, 0, 0, 0 }, "another kind of message")]
     [InlineData(new byte[0], "nothing at all")]
     public void A_malformed_input_is_refused(byte[] data, string why)
     {
