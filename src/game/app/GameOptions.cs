@@ -30,7 +30,7 @@ public sealed class GameOptions
     public string? AudioOut { get; private set; }
     /// <summary>Host a networked game on this UDP port.</summary>
     public int? HostPort { get; private set; }
-    /// <summary>Join the networked game at ADDRESS:PORT.</summary>
+    /// <summary>Join the networked game at ADDRESS:PORT or by its join code.</summary>
     public string? Join { get; private set; }
     public int Width { get; private set; } = 540;
     public int Height { get; private set; } = 960;
@@ -64,7 +64,7 @@ public sealed class GameOptions
           --tour DIR             window: visit every screen and save one PNG each into DIR
           --audio-out FILE       write what the game plays to a WAV file
           --host PORT            host a game on the local network on that UDP port
-          --join ADDRESS:PORT    join the game hosted there (with --autoplay the computer plays it)
+          --join ADDRESS:PORT    join the game hosted there, or by its join code (with --autoplay the computer plays it)
         """;
 
     public static GameOptions Parse(IReadOnlyList<string> args)
@@ -113,7 +113,7 @@ public sealed class GameOptions
                 case "--join":
                     o.Join = Next();
                     if (!Game.Net.NetAddress.TryParse(o.Join, out _, out _))
-                        throw new ArgumentException("--join takes ADDRESS:PORT, e.g. 192.168.1.20:9050.");
+                        throw new ArgumentException("--join takes ADDRESS:PORT (e.g. 192.168.1.20:9050) or the host's join code.");
                     break;
                 case "--rounds": o.Rounds = PositiveInt(a, Next()); break;
                 case "--report": o.Report = Next(); break;

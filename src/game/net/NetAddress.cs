@@ -2,7 +2,7 @@ using System.Net;
 
 namespace Game.Net;
 
-/// <summary>Reads a host's address as a person types it: an IP address or a plain host name, a colon, a port.</summary>
+/// <summary>Reads a host's address as a person types it: an IP address or a plain host name, a colon, a port; or the host's join code.</summary>
 public static class NetAddress
 {
     public static bool TryParse(string? text, out string host, out int port)
@@ -11,6 +11,12 @@ public static class NetAddress
         port = 0;
         if (string.IsNullOrWhiteSpace(text)) return false;
         text = text.Trim();
+        if (!text.Contains(':') && NetJoinCode.TryDecode(text, out var coded))
+        {
+            host = coded!.Address.ToString();
+            port = coded.Port;
+            return true;
+        }
         int colon = text.LastIndexOf(':');
         if (colon <= 0 || colon == text.Length - 1) return false;
         if (!int.TryParse(text.AsSpan(colon + 1), System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out port)
@@ -24,5 +30,22 @@ public static class NetAddress
             if (!(char.IsAsciiLetterOrDigit(c) || c == '.' || c == '-')) return false;
         host = name;
         return true;
+    }
+
+    /// <summary>This computer's IPv4 addresses on its networks (not the loopback), for others to join.</summary>
+    public static List<IPAddress> LocalAddresses()
+    {
+        var list = new List<IPAddress>();
+        try
+        {
+            foreach (var nic in System.Net.NetworkInformation.NetworkInterface.GetAllNetworkInterfaces())
+            {
+                if (nic.OperationalStatus != System.Net.NetworkInformation.OperationalStatus.Up) continue;
+                foreach (var a in nic.GetIPProperties().UnicastAddresses)
+                    if (a.Address.AddressFamily == System.Net.Sockets.AddressFamily.InterNetwork && !IPAddress.IsLoopback(a.Address)) list.Add(a.Address);
+            }
+        }
+        catch (System.Net.NetworkInformation.NetworkInformationException) { }
+        return list;
     }
 }

@@ -46,6 +46,8 @@ public sealed class NetHostSession : IDisposable
     int _rescued;
     RoundKind _kind;
     int _hostUnit;
+    int _answersThisFrame;
+    const int MaxAnswersPerFrame = 8;
 
     public NetHostSession(Engine engine, int port, int disconnectTimeoutMilliseconds = 5000)
     {
@@ -56,16 +58,27 @@ public sealed class NetHostSession : IDisposable
         _onCoins = OnCoins;
         _onKilled = _ => _caught++;
         _onRescued = _ => _rescued++;
-        _net = new NetManager(_listener) { DisconnectTimeout = disconnectTimeoutMilliseconds, AutoRecycle = false };
+        _net = new NetManager(_listener)
+        {
+            DisconnectTimeout = disconnectTimeoutMilliseconds,
+            AutoRecycle = false,
+            // Searches for games on the local network come as broadcasts or as plain datagrams.
+            UnconnectedMessagesEnabled = true,
+            BroadcastReceiveEnabled = true,
+        };
         _listener.ConnectionRequestEvent += OnConnectionRequest;
         _listener.PeerConnectedEvent += OnPeerConnected;
         _listener.PeerDisconnectedEvent += OnPeerDisconnected;
         _listener.NetworkReceiveEvent += OnReceive;
+        _listener.NetworkReceiveUnconnectedEvent += OnSearch;
         if (!_net.Start(IPAddress.Any, IPAddress.IPv6Any, port))
             throw new InvalidOperationException($"Cannot host on port {port}: it is in use or not allowed.");
     }
 
     public int Port => _net.LocalPort;
+
+    /// <summary>The name searches are answered with.</summary>
+    public string HostName { get; init; } = "Peekaloo";
     public NetCounters Counters { get; } = new();
     public IReadOnlyList<NetRoundReport> Reports => _reports;
     public int ClientCount { get { int n = 0; for (int i = 1; i < _slots.Length; i++) if (_slots[i] != null) n++; return n; } }
@@ -90,6 +103,7 @@ public sealed class NetHostSession : IDisposable
     /// <summary>Reads the network and sends state; call once before every engine frame.</summary>
     public void Frame()
     {
+        _answersThisFrame = 0;
         for (int i = 1; i < _slots.Length; i++) _slots[i]?.Guard.Refill();
         _net.PollEvents();
         _sight.Refresh();
@@ -191,6 +205,23 @@ public sealed class NetHostSession : IDisposable
             if (slot.HasInput && input.Sequence <= slot.LastInput.Sequence) { Counters.Stale++; return; }
             slot.LastInput = input;
             slot.HasInput = true;
+        }
+        finally
+        {
+            reader.Recycle();
+        }
+    }
+
+    void OnSearch(IPEndPoint from, NetPacketReader reader, UnconnectedMessageType type)
+    {
+        try
+        {
+            var data = reader.AvailableBytes > 0 ? reader.RawData.AsSpan(reader.Position, reader.AvailableBytes) : default;
+            if (!NetSearchMessages.IsSearch(data)) { Counters.Malformed++; return; }
+            // A few searchers a frame at most: a storm of searches is not answered.
+            if (++_answersThisFrame > MaxAnswersPerFrame) { Counters.Flooded++; return; }
+            NetSearchMessages.WriteFound(_writer, Port, HostName, ClientCount + 1);
+            _net.SendUnconnectedMessage(_writer, from);
         }
         finally
         {

@@ -10,4 +10,8 @@ internal enum NetMessageKind : byte
     Welcome = 5,
     HostLeaving = 6,
     Refused = 7,
+    /// <summary>Sent by anyone looking for games on the local network (broadcast or to one address).</summary>
+    Search = 8,
+    /// <summary>A host's answer to a search: who it is and how full.</summary>
+    Found = 9,
 }

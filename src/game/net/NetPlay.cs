@@ -44,7 +44,11 @@ public sealed class NetPlay : IDisposable
         ArgumentNullException.ThrowIfNull(options);
         NetPlay? play = null;
         if (options.HostPort is int port)
-            play = new NetPlay(engine, new NetHostSession(engine, port), null, 0, null);
+        {
+            play = new NetPlay(engine, new NetHostSession(engine, port) { HostName = Environment.UserName }, null, 0, null);
+            foreach (var address in NetAddress.LocalAddresses())
+                Console.Error.WriteLine($"Hosting on {address}:{port}, join code {NetJoinCode.Encode(address, port)}");
+        }
         else if (NetAddress.TryParse(options.Join, out string address, out int joinPort))
         {
             var brain = options.Autoplay != null ? new NetClientBrain(new Random(options.Seed ?? Random.Shared.Next())) : null;

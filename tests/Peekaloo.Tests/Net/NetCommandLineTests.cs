@@ -11,6 +11,7 @@ public class NetCommandLineTests
     [InlineData(" 192.168.1.20:1 ", "192.168.1.20", 1)]
     [InlineData("[::1]:65535", "::1", 65535)]
     [InlineData("game-box.local:9050", "game-box.local", 9050)]
+    [InlineData("60N00-H88TT", "192.168.1.20", 9050)]
     public void An_address_and_port_are_read(string text, string host, int port)
     {
         Assert.True(NetAddress.TryParse(text, out var h, out var p));
