@@ -19,7 +19,6 @@ public sealed class NetPlay : IDisposable
     double _gameSeconds;
     bool _headless;
     bool _disposed;
-    NetQuitHook? _quitHook;
 
     NetPlay(Engine engine, NetHostSession? host, NetClientSession? client, int roundsWanted, string? reportPath)
     {
@@ -55,7 +54,9 @@ public sealed class NetPlay : IDisposable
             var client = new NetClientSession(address, joinPort, Environment.UserName, brain);
             play = new NetPlay(engine, null, client, options.Rounds ?? 0, options.Report);
         }
-        if (play != null) engine.Set(play);
+        if (play == null) return;
+        engine.Set(play);
+        NetPlayHook.Create(play);
     }
 
     /// <summary>True for a client whose rounds are played or whose game is over (back at the menu).</summary>
@@ -95,7 +96,6 @@ public sealed class NetPlay : IDisposable
     public void Frame(float frameTime)
     {
         if (_disposed) return;
-        _quitHook ??= NetQuitHook.Create(this);
         if (_headless) Pace(frameTime);
         Host?.Frame();
         if (Client != null)
@@ -105,6 +105,12 @@ public sealed class NetPlay : IDisposable
             if (before != NetClientState.Menu && Client.State == NetClientState.Menu && Client.Message != null)
                 Console.Error.WriteLine(Client.Message);
         }
+    }
+
+    /// <summary>The window's frame (the window keeps to real time itself); headless runs are driven before each frame instead.</summary>
+    internal void WindowFrame(float frameTime)
+    {
+        if (!_headless) Frame(frameTime);
     }
 
     void Pace(float frameTime)
