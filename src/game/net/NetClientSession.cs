@@ -47,6 +47,8 @@ public sealed class NetClientSession : IDisposable
     /// <summary>The seat the host gave this client (1 to 3), 0 until welcomed.</summary>
     public byte Slot { get; private set; }
     public NetClientWorld World { get; } = new();
+    /// <summary>The computer player of the unit, if one plays it.</summary>
+    public NetClientBrain? Brain => _brain;
     public IReadOnlyList<NetRoundReport> Reports => _reports;
     /// <summary>The stick a person pushes (ignored while a brain plays).</summary>
     public Vector2 Stick { get; set; }

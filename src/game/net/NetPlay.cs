@@ -19,6 +19,7 @@ public sealed class NetPlay : IDisposable
     double _gameSeconds;
     bool _headless;
     bool _disposed;
+    readonly NetRoundMirror? _mirror;
 
     NetPlay(Engine engine, NetHostSession? host, NetClientSession? client, int roundsWanted, string? reportPath)
     {
@@ -27,6 +28,7 @@ public sealed class NetPlay : IDisposable
         Client = client;
         _roundsWanted = roundsWanted;
         _reportPath = reportPath;
+        if (client != null) _mirror = new NetRoundMirror(engine);
         if (host != null) host.RoundDecided += Print;
         if (client != null) client.RoundDecided += OnClientRound;
     }
@@ -101,9 +103,14 @@ public sealed class NetPlay : IDisposable
         if (Client != null)
         {
             var before = Client.State;
+            if (Client.Brain == null) Client.Stick = Stick();
             Client.Frame(frameTime);
+            _mirror?.Apply(Client);
             if (before != NetClientState.Menu && Client.State == NetClientState.Menu && Client.Message != null)
+            {
                 Console.Error.WriteLine(Client.Message);
+                global::Toast.ShowToast(Client.Message, global::Toast.POSITION.TOP, global::Toast.LENGTH.LONG);
+            }
         }
     }
 
@@ -112,6 +119,16 @@ public sealed class NetPlay : IDisposable
     {
         if (!_headless) Frame(frameTime);
     }
+
+    // A person at the window steers with the keys or a gamepad's stick, which the input reads as two axes.
+    System.Numerics.Vector2 Stick()
+    {
+        var input = _engine.Get<InputState>();
+        return new System.Numerics.Vector2(input.GetAxisRaw("Horizontal"), input.GetAxisRaw("Vertical"));
+    }
+
+    /// <summary>True while a client shows the host's round on its own level.</summary>
+    public bool ShowsHostRound => _mirror?.Showing ?? false;
 
     void Pace(float frameTime)
     {
