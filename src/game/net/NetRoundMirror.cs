@@ -16,6 +16,7 @@ internal sealed class NetRoundMirror
     GameView? _view;
     LevelView? _level;
     bool _showing;
+    Vector3? _menuLens;
 
     public NetRoundMirror(Engine engine) => _engine = engine;
 
@@ -33,18 +34,29 @@ internal sealed class NetRoundMirror
             if (_showing) Stop();
             return;
         }
-        if (!_showing || _level != level) Start(level!, world);
         Place(level!, world);
+        if (!_showing || _level != level) Start(level!, world);
     }
 
     void Start(LevelView level, NetClientWorld world)
     {
         _showing = true;
         _level = level;
-        _view ??= _engine.FindFirst<GameStartBehaviour>()?.Context?.Get<GameView>();
+        var context = _engine.FindFirst<GameStartBehaviour>()?.Context;
+        _view ??= context?.Get<GameView>();
         _view?.MenuHud?.SceneObject.SetActive(false);
         int own = world.OwnUnit;
-        if (own >= 0) _view?.CameraFollower?.SetTarget(level.Units[own].SceneObject);
+        if (_view?.CameraFollower is not { } camera || context == null) return;
+        // As close as the game's own rounds: the seeker's view is wider.
+        var config = context.Get<Game.Config.GameConfig>();
+        bool seeker = own >= 0 && world.IsSeeker(own);
+        camera.ZoomTo(config.GetValue(seeker ? Game.Config.GameParam.CameraSeekZoom : Game.Config.GameParam.CameraGameZoom), 1f);
+        if (own < 0 || camera.Transform.ChildCount == 0) return;
+        // The lens goes to the rig's centre behind the unit, as in a round; the menu's place for it is kept for later.
+        var lens = camera.Transform.GetChild(0);
+        _menuLens = lens.Position;
+        lens.Position = Vector3.Zero;
+        camera.SetTarget(level.Units[own].SceneObject);
     }
 
     void Stop()
@@ -55,6 +67,10 @@ internal sealed class NetRoundMirror
         {
             camera.SetTarget(null);
             camera.ResetToDefaultPosition();
+            if (_menuLens is Vector3 lens && camera.Transform.ChildCount > 0) camera.Transform.GetChild(0).Position = lens;
+            _menuLens = null;
+            if (_engine.FindFirst<GameStartBehaviour>()?.Context is { } context)
+                camera.ZoomTo(context.Get<Game.Config.GameConfig>().GetValue(Game.Config.GameParam.CameraMenuZoom), 1f);
         }
     }
 
