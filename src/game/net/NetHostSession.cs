@@ -88,6 +88,23 @@ public sealed class NetHostSession : IDisposable
 
     public event Action<NetRoundReport>? RoundDecided;
 
+    /// <summary>The client who seeks in the next hide round (they take turns), or −1 with nobody joined.</summary>
+    public int NextHideSeeker
+    {
+        get
+        {
+            int count = ClientCount;
+            if (count == 0) return -1;
+            int pick = _seekTurn % count;
+            for (int i = 1; i < _slots.Length; i++)
+                if (_slots[i] != null && pick-- == 0) return i;
+            return -1;
+        }
+    }
+
+    /// <summary>The name a joined client gave, or null for an empty seat.</summary>
+    public string? NameOf(int slot) => slot > 0 && slot < _slots.Length ? _slots[slot]?.Name : null;
+
     /// <summary>The unit a slot plays this round, or −1.</summary>
     public int UnitOf(int slot) => _inRound ? _unitOfSlot[slot] : -1;
 
@@ -267,13 +284,8 @@ public sealed class NetHostSession : IDisposable
         int seekerSlot = -1;
         if (_kind == RoundKind.Hide)
         {
-            int count = ClientCount;
-            if (count > 0)
-            {
-                int pick = _seekTurn++ % count;
-                for (int i = 1; i < _slots.Length; i++)
-                    if (_slots[i] != null && pick-- == 0) { seekerSlot = i; break; }
-            }
+            seekerSlot = NextHideSeeker;
+            if (seekerSlot > 0) _seekTurn++;
         }
         int nextUnit = _kind == RoundKind.Hide ? 2 : 1;
         for (int i = 1; i < _slots.Length; i++)

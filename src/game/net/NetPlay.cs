@@ -34,31 +34,49 @@ public sealed class NetPlay : IDisposable
     }
 
     public NetHostSession? Host { get; }
+    /// <summary>True once this networked game has been closed (the host quit, or a client's game ended).</summary>
+    public bool IsOver => _disposed || (Client?.State == NetClientState.Menu);
     public NetClientSession? Client { get; }
 
     public static NetPlay? Of(Engine engine) => engine.TryGet<NetPlay>(out var play) ? play : null;
 
-    /// <summary>Starts hosting or joining when the options ask for it.</summary>
+    /// <summary>Starts hosting or joining when the options ask for it; in the window the menu gets its HOST and JOIN buttons.</summary>
     public static void Install(Engine engine, GameOptions options)
     {
         ArgumentNullException.ThrowIfNull(engine);
         ArgumentNullException.ThrowIfNull(options);
-        NetPlay? play = null;
+        if (!engine.IsHeadless) NetMenu.Create();
         if (options.HostPort is int port)
         {
-            play = new NetPlay(engine, new NetHostSession(engine, port) { HostName = Environment.UserName }, null, 0, null);
+            StartHosting(engine, port);
             foreach (var address in NetAddress.LocalAddresses())
                 Console.Error.WriteLine($"Hosting on {address}:{port}, join code {NetJoinCode.Encode(address, port)}");
         }
         else if (NetAddress.TryParse(options.Join, out string address, out int joinPort))
         {
             var brain = options.Autoplay != null ? new NetClientBrain(new Random(options.Seed ?? Random.Shared.Next())) : null;
-            var client = new NetClientSession(address, joinPort, Environment.UserName, brain);
-            play = new NetPlay(engine, null, client, options.Rounds ?? 0, options.Report);
+            StartJoining(engine, address, joinPort, brain, options.Rounds ?? 0, options.Report);
         }
-        if (play == null) return;
+    }
+
+    /// <summary>Hosts on <paramref name="port"/> beside this engine's game; throws when the port cannot be had.</summary>
+    public static NetPlay StartHosting(Engine engine, int port)
+    {
+        var play = new NetPlay(engine, new NetHostSession(engine, port) { HostName = Environment.UserName }, null, 0, null);
+        return Installed(engine, play);
+    }
+
+    public static NetPlay StartJoining(Engine engine, string address, int port, NetClientBrain? brain = null, int rounds = 0, string? reportPath = null)
+    {
+        var client = new NetClientSession(address, port, Environment.UserName, brain);
+        return Installed(engine, new NetPlay(engine, null, client, rounds, reportPath));
+    }
+
+    static NetPlay Installed(Engine engine, NetPlay play)
+    {
         engine.Set(play);
         NetPlayHook.Create(play);
+        return play;
     }
 
     /// <summary>True for a client whose rounds are played or whose game is over (back at the menu).</summary>
