@@ -161,6 +161,7 @@ public sealed class NetPlay : IDisposable
     void OnClientRound(NetRoundReport report)
     {
         Print(report);
+        CreditCoins(report);
         if (_reportPath == null) return;
         try
         {
@@ -172,6 +173,24 @@ public sealed class NetPlay : IDisposable
         {
             Console.Error.WriteLine($"The round report {_reportPath} cannot be written: {e.Message}");
         }
+    }
+
+    /// <summary>
+    /// A client keeps the coins its player earned in the host's round, as a round of its own would
+    /// pay them: into the saved total and onto the menu's coin counter.
+    /// </summary>
+    void CreditCoins(NetRoundReport report)
+    {
+        int coins = 0;
+        foreach (var p in report.Players)
+            if (p.Slot == Client!.Slot) coins = p.Coins;
+        var save = SaveManager.instance;
+        if (coins <= 0 || !save.Exists()) return;
+        save.SetCoin(save.GetCoin() + coins);
+        var hud = _engine.FindFirst<GameStartBehaviour>()?.Context?.Get<GameView>().GameHud;
+        if (hud == null) return;
+        hud.totalCoin = save.GetCoin();
+        hud.totalCoinTxt.Text = Game.UI.HudTexts.Decimal(hud.totalCoin);
     }
 
     public void Dispose()

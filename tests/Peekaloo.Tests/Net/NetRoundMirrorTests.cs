@@ -85,4 +85,41 @@ public class NetRoundMirrorTests
         Assert.False(mirror.Showing);
         Assert.True(game.GameView.MenuHud!.SceneObject.ActiveSelf);
     }
+
+    [Fact]
+    public void A_joined_game_keeps_its_player_s_coins_of_the_host_s_round_and_says_so_when_the_host_leaves()
+    {
+        using var game = GameFixture.Start();
+        using var host = new ScriptedHost();
+        using var play = NetPlay.StartJoining(game.Engine, "127.0.0.1", host.Net.LocalPort);
+        void Frames(int n)
+        {
+            for (int i = 0; i < n; i++)
+            {
+                host.Net.PollEvents();
+                game.Host.Step();
+                System.Threading.Thread.Sleep(1);
+            }
+        }
+        Frames(60);
+        host.Send(w => { PacketWriter.Begin(w, NetMessageKind.Welcome); w.Put((byte)2); });
+        int before = SaveManager.instance.GetCoin();
+        var report = new NetRoundReport
+        {
+            Round = 1, Level = 2, Seconds = 20f,
+            Players = [new NetPlayerResult(0, true, true, 30, false), new NetPlayerResult(2, false, false, 7, false)],
+        };
+        host.Send(report.Write);
+        Frames(30);
+
+        Assert.Equal(before + 7, SaveManager.instance.GetCoin());
+        Assert.Equal(before + 7, game.GameView.GameHud!.totalCoin);
+
+        host.Send(w => PacketWriter.Begin(w, NetMessageKind.HostLeaving));
+        Frames(10);
+        host.Net.DisconnectAll();
+        Frames(60);
+        Assert.True(play.IsOver);
+        Assert.Equal(NetClientSession.HostLeftMessage, play.Client!.Message);
+    }
 }
