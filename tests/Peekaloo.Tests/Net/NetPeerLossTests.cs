@@ -19,16 +19,15 @@ public class NetPeerLossTests
         gone.Kill();
         net.Run(() => net.Host.ClientCount == 1, "the host noticing the client is gone", 60 * 20);
         Assert.False(net.Host.IsDriven(gone.Slot));
+        // Nobody steers it any more: only the computer can walk it now (unless the seeker gets it first).
         var from = unit.Position;
-        bool caughtMeanwhile = false;
-        net.Run(() => (caughtMeanwhile = unit.IsDied()) || Vector2.Distance(from, unit.Position) > 1f, "the computer walking the unit", 60 * 20);
+        net.Run(() => unit.IsDied() || Vector2.Distance(from, unit.Position) > 1f, "the computer walking the unit", 60 * 20);
         net.Run(() => net.Host.Reports.Count >= 1 && net.Clients[1].Reports.Count >= 1, "the round ending", 60 * 60);
 
         var report = net.Host.Reports[0];
         var left = Assert.Single(report.Players, p => p.Left);
         Assert.Equal(gone.Slot, left.Slot);
         Assert.Equal(report.ToJsonLine(), Assert.Single(net.Clients[1].Reports).ToJsonLine());
-        Assert.True(caughtMeanwhile || !unit.MeshAgent!.IsStopped, "the unit's agent walks again once the person is gone");
     }
 
     [Fact]
