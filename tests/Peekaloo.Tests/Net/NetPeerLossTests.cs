@@ -10,9 +10,13 @@ public class NetPeerLossTests
     [Fact]
     public void A_client_killed_mid_round_leaves_his_unit_to_the_computer_and_the_round_goes_on()
     {
-        using var net = new NetGameFixture(clients: 2, mode: Game.Autoplay.AutoplayMode.Seek);
-        var gone = net.Clients[0];
-        net.Run(() => net.Host.UnitOf(gone.Slot) > 0 && net.Host.IsDriven(gone.Slot) && gone.World.Elapsed > 4f, "the first client hiding in a seek round", 60 * 30);
+        // A hide round: one client seeks, the other hides; the hider drops out early, long before the round can be decided.
+        using var net = new NetGameFixture(clients: 2, mode: Game.Autoplay.AutoplayMode.Hide);
+        net.Run(() => net.Clients.TrueForAll(c => net.Host.UnitOf(c.Slot) >= 0) && net.Clients.TrueForAll(c => c.World.Elapsed > 1f),
+            "both clients playing a hide round", 60 * 30);
+        var gone = net.Clients.Single(c => net.Host.UnitOf(c.Slot) > 0);
+        var other = net.Clients.Single(c => c != gone);
+        Assert.True(net.Host.IsDriven(gone.Slot));
         int unitIndex = net.Host.UnitOf(gone.Slot);
         var unit = net.Game.LevelView.Units[unitIndex];
 
@@ -22,12 +26,12 @@ public class NetPeerLossTests
         // Nobody steers it any more: only the computer can walk it now (unless the seeker gets it first).
         var from = unit.Position;
         net.Run(() => unit.IsDied() || Vector2.Distance(from, unit.Position) > 1f, "the computer walking the unit", 60 * 20);
-        net.Run(() => net.Host.Reports.Count >= 1 && net.Clients[1].Reports.Count >= 1, "the round ending", 60 * 60);
+        net.Run(() => net.Host.Reports.Count >= 1 && other.Reports.Count >= 1, "the round ending", 60 * 60);
 
         var report = net.Host.Reports[0];
         var left = Assert.Single(report.Players, p => p.Left);
         Assert.Equal(gone.Slot, left.Slot);
-        Assert.Equal(report.ToJsonLine(), Assert.Single(net.Clients[1].Reports).ToJsonLine());
+        Assert.Equal(report.ToJsonLine(), Assert.Single(other.Reports).ToJsonLine());
     }
 
     [Fact]

@@ -116,7 +116,8 @@ public class NetRoundMirrorTests
         Assert.Equal(before + 7, game.GameView.GameHud!.totalCoin);
 
         host.Send(w => PacketWriter.Begin(w, NetMessageKind.HostLeaving));
-        Frames(10);
+        // Given time to arrive, as the real host waits for its goodbye to be acknowledged.
+        Frames(60);
         host.Net.DisconnectAll();
         Frames(60);
         Assert.True(play.IsOver);
