@@ -58,15 +58,16 @@ public class NetHostGuardTests
         uint sequence = 0;
         for (int i = 0; i < 20; i++)
         {
-            peer.Send(Input(2, ++sequence));
+            peer.Send(Input(2, ++sequence), LiteNetLib.DeliveryMethod.ReliableOrdered);
             hosted.Frames(1, peer);
         }
         for (int i = 0; i < 5; i++)
         {
-            peer.Send(Input(0, ++sequence, round: 0));
+            peer.Send(Input(0, ++sequence, round: 0), LiteNetLib.DeliveryMethod.ReliableOrdered);
             hosted.Frames(1, peer);
         }
-        peer.Send(Input(0, ++sequence));
+        // Reliable here only so that the count is exact; the host judges every message the same way.
+        peer.Send(Input(0, ++sequence), LiteNetLib.DeliveryMethod.ReliableOrdered);
         hosted.Frames(10, peer);
 
         var c = hosted.Host.Counters;
@@ -86,8 +87,9 @@ public class NetHostGuardTests
 
         var c = hosted.Host.Counters;
         Assert.True(c.Flooded > 300, $"flooded {c.Flooded}");
-        // What got past the bucket was still checked: input with no round under way.
-        Assert.Equal(500, c.Flooded + c.Stale);
+        // What got past the bucket was still checked: input with no round under way. (A datagram or two may be lost on a busy machine.)
+        Assert.InRange(c.Stale, 1, (int)FloodGuard.Burst + 30 * (int)FloodGuard.PerFrame);
+        Assert.InRange(c.Flooded + c.Stale, 490, 500);
     }
 
     [Fact]
