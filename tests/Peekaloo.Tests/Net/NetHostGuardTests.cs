@@ -68,10 +68,10 @@ public class NetHostGuardTests
         }
         // Reliable here only so that the count is exact; the host judges every message the same way.
         peer.Send(Input(0, ++sequence), LiteNetLib.DeliveryMethod.ReliableOrdered);
-        hosted.Frames(10, peer);
+        hosted.Frames(60, peer);
 
         var c = hosted.Host.Counters;
-        Assert.Equal((20, 5, 0), (c.Foreign, c.Stale, c.Malformed));
+        Assert.Equal((20, 5, 0, 0), (c.Foreign, c.Stale, c.Malformed, c.Flooded));
     }
 
     [Fact]
@@ -83,12 +83,12 @@ public class NetHostGuardTests
 
         var junk = Input(0, 1, round: 0);
         for (int i = 0; i < 500; i++) peer.Send(junk);
-        hosted.Frames(30, peer);
+        hosted.Frames(60, peer);
 
         var c = hosted.Host.Counters;
         Assert.True(c.Flooded > 300, $"flooded {c.Flooded}");
         // What got past the bucket was still checked: input with no round under way. (A datagram or two may be lost on a busy machine.)
-        Assert.InRange(c.Stale, 1, (int)FloodGuard.Burst + 30 * (int)FloodGuard.PerFrame);
+        Assert.InRange(c.Stale, 1, (int)FloodGuard.Burst + 60 * (int)FloodGuard.PerFrame);
         Assert.InRange(c.Flooded + c.Stale, 490, 500);
     }
 
