@@ -12,14 +12,15 @@ public class NetRoundTests
     public void A_hide_round_and_a_seek_round_end_the_same_way_on_the_host_and_on_both_clients()
     {
         using var net = new NetGameFixture(clients: 2);
-        // What each client itself saw at the end screen, from the state it was sent: (round, caged units, each seat's coins).
+        // What each client itself saw as the end screen came up, from the state it was sent: (round, caged units, each seat's coins).
+        // (The end stage that follows may change the units' looks, so the first state of the end is the one to compare.)
         var seen = new Dictionary<(int client, int round), (int caged, int[] coins)>();
         net.Run(() =>
         {
             for (int i = 0; i < net.Clients.Count; i++)
             {
                 var w = net.Clients[i].World;
-                if (w.Phase == NetRoundPhase.Ended) seen[(i, w.Round)] = (w.CaughtCount, [w.CoinsOf(0), w.CoinsOf(1), w.CoinsOf(2)]);
+                if (w.Phase == NetRoundPhase.Ended) seen.TryAdd((i, w.Round), (w.CaughtCount, [w.CoinsOf(0), w.CoinsOf(1), w.CoinsOf(2)]));
             }
             return net.Host.Reports.Count >= 2 && net.Clients.TrueForAll(c => c.Reports.Count >= 2);
         }, "two rounds reported everywhere", 2 * RoundFrames);
