@@ -11,6 +11,7 @@ public static class BenchmarkRunner
         ("stress-queries", "line casts, sphere overlaps and path queries on the stress level", true, StressQueryBenchmarks.Run),
         ("queries", "line casts, sphere overlaps and path queries on a 40 x 40 level", true, PhysicsBenchmarks.Run),
         ("autoplay", "whole hide rounds with the computer player, headless", true, AutoplayBenchmarks.Run),
+        ("net", "networked rounds: the host's frame cost with 4 players and each client's traffic", true, NetBenchmarks.Run),
         ("startup", "start-up to the loading screen and the menu; peak memory of 20 rounds", true, StartupBenchmarks.Run),
         ("window", "the window's frame cost against the bare drawing library (needs a display)", true, WindowBenchmarks.Run),
         ("profile", "where a steady frame's time and allocations go", false, ProfileBenchmarks.Run),

@@ -37,6 +37,10 @@ public sealed class GameOptions
     public string? AudioOut { get; private set; }
     /// <summary>Play this replay file (headless: play it again and print its report line).</summary>
     public string? Replay { get; private set; }
+    /// <summary>Host a networked game on this UDP port.</summary>
+    public int? HostPort { get; private set; }
+    /// <summary>Join the networked game at ADDRESS:PORT or by its join code.</summary>
+    public string? Join { get; private set; }
     public int Width { get; private set; } = 540;
     public int Height { get; private set; } = 960;
     /// <summary>Options meant for the platform's stand-ins (ads, consent, network), passed on as they are.</summary>
@@ -65,6 +69,8 @@ public sealed class GameOptions
         new("--fps", "N", "window frames per second (0: unpaced, vsync off; default 60)", static (o, v) => o.Fps = FramesPerSecond(v)),
         new("--tour", "DIR", "window: visit every screen and save one PNG each into DIR", static (o, v) => o.Tour = NotEmpty("--tour", v, "a folder")),
         new("--audio-out", "FILE", "write what the game plays to a WAV file", static (o, v) => o.AudioOut = OutputFile("--audio-out", v)),
+        new("--host", "PORT", "host a game on the local network on that UDP port", static (o, v) => o.HostPort = UdpPort(v)),
+        new("--join", "ADDRESS:PORT", "join the game hosted there, or by its join code (with --autoplay the computer plays it)", static (o, v) => o.Join = JoinTarget(v)),
         new("--replay", "FILE", "play a recorded round (with --headless: print its report line)", static (o, v) => o.Replay = NotEmpty("--replay", v, "a replay file")),
     ];
 
@@ -186,6 +192,16 @@ public sealed class GameOptions
             throw new ArgumentException($"{option} {value}: the folder {folder} does not exist.");
         return value;
     }
+
+    static int UdpPort(string value)
+    {
+        int port = Int("--host", value);
+        return port is > 0 and <= 65535 ? port : throw new ArgumentException("--host takes a UDP port from 1 to 65535.");
+    }
+
+    static string JoinTarget(string value) =>
+        Game.Net.NetAddress.TryParse(value, out _, out _) ? value
+            : throw new ArgumentException("--join takes ADDRESS:PORT (e.g. 192.168.1.20:9050) or the host's join code.");
 
     static int Int(string option, string value) =>
         int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out int v) ? v

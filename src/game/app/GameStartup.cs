@@ -14,7 +14,9 @@ public static class GameStartup
         if (options.AudioOut is string wav) AudioCapture.Start(engine, wav);
         if (options.Tour is string tour) Game.Tour.ScreenTour.Install(engine, tour);
         Game.Replays.ReplayRecorder.Install(engine);
-        if (options.Autoplay is string mode)
+        Game.Net.NetPlay.Install(engine, options);
+        // A client's computer player plays its networked unit, not rounds of its own.
+        if (options.Autoplay is string mode && options.Join == null)
         {
             var report = options.Report != null ? new RoundReport(options.Report) : null;
             if (report != null) engine.Set(report);
@@ -24,7 +26,13 @@ public static class GameStartup
     }
 
     /// <summary>Without a window the computer player, if any, plays before each frame of the host.</summary>
-    public static void AttachHeadless(HeadlessHost host) => ComputerPlayer.Of(host.Engine)?.Attach(host);
+    public static void AttachHeadless(HeadlessHost host)
+    {
+        var player = ComputerPlayer.Of(host.Engine);
+        // A networked host's computer player waits at the menu for the others to join.
+        if (Game.Net.NetPlay.Of(host.Engine) is { } play) play.AttachHeadless(host, player);
+        else player?.Attach(host);
+    }
 
     public static void AddWindowLayers(WindowHost window, Engine engine)
     {
@@ -39,5 +47,5 @@ public static class GameStartup
     }
 
     /// <summary>True when an unattended run has done what it was asked to.</summary>
-    public static bool Finished(Engine engine) => ComputerPlayer.Of(engine)?.Stopped ?? false;
+    public static bool Finished(Engine engine) => (ComputerPlayer.Of(engine)?.Stopped ?? false) || (Game.Net.NetPlay.Of(engine)?.Finished ?? false);
 }

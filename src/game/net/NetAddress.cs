@@ -1,0 +1,51 @@
+using System.Net;
+
+namespace Game.Net;
+
+/// <summary>Reads a host's address as a person types it: an IP address or a plain host name, a colon, a port; or the host's join code.</summary>
+public static class NetAddress
+{
+    public static bool TryParse(string? text, out string host, out int port)
+    {
+        host = "";
+        port = 0;
+        if (string.IsNullOrWhiteSpace(text)) return false;
+        text = text.Trim();
+        if (!text.Contains(':') && NetJoinCode.TryDecode(text, out var coded))
+        {
+            host = coded!.Address.ToString();
+            port = coded.Port;
+            return true;
+        }
+        int colon = text.LastIndexOf(':');
+        if (colon <= 0 || colon == text.Length - 1) return false;
+        if (!int.TryParse(text.AsSpan(colon + 1), System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out port)
+            || port is < 1 or > 65535) return false;
+        var name = text[..colon];
+        if (name.StartsWith('[') && name.EndsWith(']')) name = name[1..^1];
+        if (IPAddress.TryParse(name, out _)) { host = name; return true; }
+        // Letters, digits, dots and hyphens only: the text goes to the resolver and nowhere else.
+        if (name.Length > 253) return false;
+        foreach (char c in name)
+            if (!(char.IsAsciiLetterOrDigit(c) || c == '.' || c == '-')) return false;
+        host = name;
+        return true;
+    }
+
+    /// <summary>This computer's IPv4 addresses on its networks (not the loopback), for others to join.</summary>
+    public static List<IPAddress> LocalAddresses()
+    {
+        var list = new List<IPAddress>();
+        try
+        {
+            foreach (var nic in System.Net.NetworkInformation.NetworkInterface.GetAllNetworkInterfaces())
+            {
+                if (nic.OperationalStatus != System.Net.NetworkInformation.OperationalStatus.Up) continue;
+                foreach (var a in nic.GetIPProperties().UnicastAddresses)
+                    if (a.Address.AddressFamily == System.Net.Sockets.AddressFamily.InterNetwork && !IPAddress.IsLoopback(a.Address)) list.Add(a.Address);
+            }
+        }
+        catch (System.Net.NetworkInformation.NetworkInformationException) { }
+        return list;
+    }
+}

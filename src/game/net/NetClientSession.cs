@@ -1,0 +1,173 @@
+using System.Numerics;
+using LiteNetLib;
+using LiteNetLib.Utils;
+
+namespace Game.Net;
+
+/// <summary>
+/// A client of a networked game: joins a host, sends the stick of its unit every frame, keeps the
+/// host's picture of the round in <see cref="World"/> and the host's verdict on every finished round
+/// in <see cref="Reports"/>. Refused at the door (another version, a full game) or left by the host,
+/// it goes back to the menu with a <see cref="Message"/> saying why.
+/// </summary>
+public sealed class NetClientSession : IDisposable
+{
+    public const string HostLeftMessage = "The host has ended the game.";
+    public const string LostMessage = "The connection to the host was lost.";
+    public const string FullMessage = "That game is full.";
+    public const string RefusedMessage = "The host did not let this game in.";
+
+    readonly EventBasedNetListener _listener = new();
+    readonly NetManager _net;
+    readonly NetDataWriter _writer = new();
+    readonly NetSnapshot _incoming = new();
+    readonly NetRoundStart _start = new();
+    readonly List<NetRoundReport> _reports = new();
+    readonly NetClientBrain? _brain;
+    NetPeer? _peer;
+    uint _sequence;
+    bool _hostLeft;
+
+    /// <param name="brain">Plays the unit (headless and tests); without one the stick is <see cref="Stick"/>.</param>
+    public NetClientSession(string address, int port, string name, NetClientBrain? brain = null, ushort version = NetProtocol.Version,
+        int disconnectTimeoutMilliseconds = 5000)
+    {
+        _brain = brain;
+        _net = new NetManager(_listener) { DisconnectTimeout = disconnectTimeoutMilliseconds, AutoRecycle = false, EnableStatistics = true };
+        _listener.NetworkReceiveEvent += OnReceive;
+        _listener.PeerDisconnectedEvent += OnDisconnected;
+        _net.Start();
+        new NetHello(version, name).Write(_writer);
+        _peer = _net.Connect(address, port, _writer);
+        if (_peer == null) GoToMenu(LostMessage);
+    }
+
+    public NetClientState State { get; private set; } = NetClientState.Joining;
+    public string? Message { get; private set; }
+    /// <summary>The seat the host gave this client (1 to 3), 0 until welcomed.</summary>
+    public byte Slot { get; private set; }
+    public NetClientWorld World { get; } = new();
+    /// <summary>The computer player of the unit, if one plays it.</summary>
+    public NetClientBrain? Brain => _brain;
+    public IReadOnlyList<NetRoundReport> Reports => _reports;
+    /// <summary>The stick a person pushes (ignored while a brain plays).</summary>
+    public Vector2 Stick { get; set; }
+    public long BytesReceived { get; private set; }
+    public long BytesSent { get; private set; }
+    /// <summary>Bytes on the wire both ways, with the transport's headers, acknowledgements and pings.</summary>
+    public long WireBytesReceived => _net.Statistics.BytesReceived;
+    public long WireBytesSent => _net.Statistics.BytesSent;
+    /// <summary>Messages from the host that made no sense (never acted on).</summary>
+    public int Malformed { get; private set; }
+
+    public event Action<NetRoundReport>? RoundDecided;
+
+    /// <summary>One frame: read the network, move the shown units, send this frame's stick.</summary>
+    public void Frame(float dt)
+    {
+        _net.PollEvents();
+        if (State == NetClientState.Menu) return;
+        World.Advance(dt);
+        if (State != NetClientState.InRound || _peer == null || World.OwnUnit < 0) return;
+        var stick = _brain?.Think(World, dt) ?? Stick;
+        var input = new NetInput(World.Round, (byte)World.OwnUnit, ++_sequence, stick.X, stick.Y);
+        World.Predict(input, dt);
+        input.Write(_writer);
+        BytesSent += _writer.Length;
+        _peer.Send(_writer, DeliveryMethod.Unreliable);
+    }
+
+    void OnReceive(NetPeer peer, NetPacketReader reader, byte channel, DeliveryMethod method)
+    {
+        try
+        {
+            BytesReceived += reader.AvailableBytes;
+            var r = new PacketReader(reader.AvailableBytes > 0 ? reader.RawData.AsSpan(reader.Position, reader.AvailableBytes) : default);
+            if (!r.TryByte(out byte kind) || !Handle((NetMessageKind)kind, ref r)) Malformed++;
+        }
+        finally
+        {
+            reader.Recycle();
+        }
+    }
+
+    bool Handle(NetMessageKind kind, ref PacketReader r)
+    {
+        switch (kind)
+        {
+            case NetMessageKind.Welcome:
+                if (!r.TryByte(out byte slot, NetProtocol.MaxClients) || slot == 0 || !r.AtEnd) return false;
+                Slot = slot;
+                if (State == NetClientState.Joining) State = NetClientState.Lobby;
+                return true;
+            case NetMessageKind.RoundStart:
+                if (!_start.TryRead(ref r)) return false;
+                // The sequence runs on across rounds: the host keeps only inputs newer than the last it applied.
+                World.Begin(_start);
+                State = NetClientState.InRound;
+                return true;
+            case NetMessageKind.Snapshot:
+                if (!_incoming.TryRead(ref r)) return false;
+                World.Apply(_incoming);
+                // Between rounds again, for the round this client is in: back to the lobby.
+                if (_incoming.Phase == NetRoundPhase.Between && State == NetClientState.InRound && _incoming.Round == World.Round) State = NetClientState.Lobby;
+                return true;
+            case NetMessageKind.RoundEnd:
+                var report = NetRoundReport.TryRead(ref r);
+                if (report == null) return false;
+                _reports.Add(report);
+                RoundDecided?.Invoke(report);
+                return true;
+            case NetMessageKind.HostLeaving:
+                if (!r.AtEnd) return false;
+                _hostLeft = true;
+                return true;
+            default:
+                return false;
+        }
+    }
+
+    void OnDisconnected(NetPeer peer, DisconnectInfo info)
+    {
+        _peer = null;
+        if (State == NetClientState.Menu) return;
+        if (info.Reason == DisconnectReason.ConnectionRejected) { GoToMenu(Refusal(info.AdditionalData)); return; }
+        if (info.Reason == DisconnectReason.RemoteConnectionClose && IsHostLeaving(info.AdditionalData)) _hostLeft = true;
+        GoToMenu(_hostLeft ? HostLeftMessage : LostMessage);
+    }
+
+    static bool IsHostLeaving(NetPacketReader data) =>
+        data.AvailableBytes == 1 && data.RawData[data.Position] == (byte)NetMessageKind.HostLeaving;
+
+    static string Refusal(NetPacketReader data)
+    {
+        var r = new PacketReader(data.AvailableBytes > 0 ? data.RawData.AsSpan(data.Position, data.AvailableBytes) : default);
+        if (!r.TryByte(out byte kind) || kind != (byte)NetMessageKind.Refused || !r.TryByte(out byte reason) || !r.TryUShort(out ushort hostVersion))
+            return RefusedMessage;
+        return (NetRefusal)reason switch
+        {
+            NetRefusal.Version => $"The host plays version {hostVersion} of the network game and this game plays version {NetProtocol.Version}: both need the same version of Peekaloo.",
+            NetRefusal.Full => FullMessage,
+            _ => RefusedMessage,
+        };
+    }
+
+    void GoToMenu(string message)
+    {
+        State = NetClientState.Menu;
+        Message = message;
+    }
+
+    /// <summary>Drops off the network at once, without a goodbye (as a crashed or unplugged computer would).</summary>
+    public void Kill()
+    {
+        _net.Stop(sendDisconnectMessages: false);
+        GoToMenu(LostMessage);
+    }
+
+    public void Dispose()
+    {
+        if (_net.IsRunning) _net.Stop(sendDisconnectMessages: true);
+        if (State != NetClientState.Menu) GoToMenu("You left the game.");
+    }
+}

@@ -1,0 +1,24 @@
+using LiteNetLib;
+
+namespace Game.Net;
+
+/// <summary>The host's record of one joined client: his seat, the newest input he sent and the unit he plays this round.</summary>
+internal sealed class NetClientSlot
+{
+    public NetClientSlot(byte slot, NetPeer peer, string name)
+    {
+        Slot = slot;
+        Peer = peer;
+        Name = name;
+    }
+
+    public byte Slot { get; }
+    public NetPeer Peer { get; }
+    public string Name { get; }
+    public FloodGuard Guard { get; } = new();
+    public NetInput LastInput;
+    public bool HasInput;
+    /// <summary>The unit he plays this round, or −1.</summary>
+    public int Unit = -1;
+    public RemoteUnitDriver? Driver;
+}

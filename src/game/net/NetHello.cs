@@ -1,0 +1,28 @@
+using LiteNetLib.Utils;
+
+namespace Game.Net;
+
+/// <summary>The join request's payload: this game's mark, the protocol version and the player's name.</summary>
+internal readonly record struct NetHello(ushort Version, string Name)
+{
+    public void Write(NetDataWriter w)
+    {
+        w.Reset();
+        PacketWriter.PutUInt(w, NetProtocol.Magic);
+        PacketWriter.PutUShort(w, Version);
+        PacketWriter.PutText(w, Name, NetProtocol.MaxNameBytes);
+    }
+
+    /// <summary>Reads a join request; a foreign mark or a bad name is <see cref="NetRefusal.Malformed"/>, another version is <see cref="NetRefusal.Version"/>.</summary>
+    public static NetRefusal TryRead(ReadOnlySpan<byte> data, out NetHello hello)
+    {
+        hello = default;
+        var r = new PacketReader(data);
+        if (!r.TryUInt(out uint magic) || magic != NetProtocol.Magic || !r.TryUShort(out ushort version)) return NetRefusal.Malformed;
+        // The version is judged before the rest, whose layout may be another version's.
+        if (version != NetProtocol.Version) { hello = new NetHello(version, ""); return NetRefusal.Version; }
+        if (!r.TryText(NetProtocol.MaxNameBytes, out string name) || !r.AtEnd) return NetRefusal.Malformed;
+        hello = new NetHello(version, name);
+        return NetRefusal.None;
+    }
+}
