@@ -195,7 +195,11 @@ public sealed class NetMenu : Component
         int seeker = host.NextHideSeeker;
         s.Append("Seeks in the next hide round: ").Append(seeker > 0 ? host.NameOf(seeker) : "the computer").Append('\n');
         s.Append("You seek in seek rounds.\n");
-        if (LevelView.Instance is { } level) s.Append("Level ").Append(level.SceneObject.Scene.BuildIndex - 1);
+        if (LevelView.Instance is { } level)
+        {
+            var scene = level.SceneObject.Scene;
+            s.Append(scene.BuildIndex == Game.Desktop.DailyLevel.BuildIndex(level.SceneObject.Engine.Scenes) ? "Today's daily level" : Game.UI.MenuHudLevelTitle.Of(scene));
+        }
         return s.ToString();
     }
 

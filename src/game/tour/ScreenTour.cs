@@ -237,6 +237,9 @@ public sealed class ScreenTour : IWindowLayer
             yield return Seconds(0.5f);
             yield return Until(() => State is GameMenuState && View?.MenuHud is { } m && m.SceneObject.ActiveInHierarchy);
             yield return Seconds(2f);
+            // The menu asks for a rating after a won round; this picture is of the daily level.
+            if (View!.MenuHud!.ratePanel.ActiveSelf) View.MenuHud.laterButton.Click();
+            yield return Seconds(0.5f);
             yield return Shot("20-daily");
         }
         else _skipped.Add("20-daily");
@@ -263,6 +266,20 @@ public sealed class ScreenTour : IWindowLayer
             larger.Settings.TextSize = TextSize.Normal;
             yield return Seconds(0.3f);
         }
+
+        // Playing with friends, last: hosting keeps a game open for the rest of the run.
+        if (_engine.FindFirst<Game.Net.NetMenu>() is { } net && net.JoinButton != null)
+        {
+            net.JoinButton.Click();
+            yield return Seconds(1f);
+            yield return Shot("25-join");
+            net.Panel!.CloseButton.Click();
+            yield return Seconds(0.3f);
+            net.HostButton!.Click();
+            yield return Seconds(1f);
+            yield return Shot("26-lobby");
+        }
+        else _skipped.Add("25-join, 26-lobby");
     }
 
     // ---- Steps ----
