@@ -1,3 +1,3 @@
 using Game;
 
-return GameApp.Main(args);
+return GameApp.Run(args);

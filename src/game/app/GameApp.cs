@@ -18,7 +18,7 @@ public static class GameApp
     const int BadCommandLine = 2;
     const int Unusable = 1;
 
-    public static int Main(string[] args)
+    public static int Run(string[] args)
     {
         GameOptions options;
         try { options = GameOptions.Parse(args); }

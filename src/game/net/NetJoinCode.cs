@@ -20,7 +20,7 @@ public static class NetJoinCode
         ArgumentOutOfRangeException.ThrowIfLessThan(port, 1);
         ArgumentOutOfRangeException.ThrowIfGreaterThan(port, 65535);
         var bytes = address.GetAddressBytes();
-        ulong value = ((ulong)bytes[0] << 40) | ((ulong)bytes[1] << 32) | ((ulong)bytes[2] << 24) | ((ulong)bytes[3] << 16) | (ulong)port;
+        ulong value = ((ulong)bytes[0] << 40) | ((ulong)bytes[1] << 32) | ((ulong)bytes[2] << 24) | ((ulong)bytes[3] << 16) | (uint)port;
         Span<char> code = stackalloc char[Length + 1];
         for (int i = Length - 1; i >= 0; i--)
         {

@@ -113,7 +113,7 @@ public class ComputerPlayerPanelTests
         File.WriteAllText(Path.Combine(data, PlatformSettings.FileName), settings.ToJson());
         try
         {
-            int code = GameApp.Main(["--headless", "--autoplay", "both", "--rounds", "20", "--seed", "2", "--report", report,
+            int code = GameApp.Run(["--headless", "--autoplay", "both", "--rounds", "20", "--seed", "2", "--report", report,
                 "--data-dir", data, "--skip-loading-wait", "--ads", "nofill", "--consent-geography", "none"]);
 
             Assert.True(server.HitsOf("/ads-config") > 0, "the ads configuration was asked for");

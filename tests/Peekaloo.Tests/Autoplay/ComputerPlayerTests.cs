@@ -18,7 +18,7 @@ public class ComputerPlayerTests
         Directory.CreateDirectory(Path.GetDirectoryName(report)!);
         try
         {
-            int code = GameApp.Main(["--headless", "--autoplay", "both", "--rounds", "2", "--report", report, "--seed", "5",
+            int code = GameApp.Run(["--headless", "--autoplay", "both", "--rounds", "2", "--report", report, "--seed", "5",
                 "--data-dir", Path.Combine(dir, "data"), "--skip-loading-wait", "--offline", "--ads", "nofill", "--consent-geography", "none"]);
 
             Assert.Equal(0, code);
