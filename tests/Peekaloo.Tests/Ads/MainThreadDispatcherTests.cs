@@ -25,6 +25,24 @@ public sealed class MainThreadDispatcherTests
     }
 
     [Fact]
+    public void Work_left_queued_by_an_earlier_game_never_runs_in_the_next_one()
+    {
+        new HeadlessHost();
+        new SceneObject("Dispatcher").AddComponent<MainThreadDispatcher>();
+        bool ranLate = false;
+        MainThreadDispatcher.Instance().Enqueue(() => ranLate = true);
+
+        var next = new HeadlessHost();
+        new SceneObject("Dispatcher").AddComponent<MainThreadDispatcher>();
+        int ran = 0;
+        MainThreadDispatcher.Instance().Enqueue(() => ran++);
+        next.Step();
+
+        Assert.False(ranLate);
+        Assert.Equal(1, ran);
+    }
+
+    [Fact]
     public async Task EnqueueAsync_completes_after_the_run_or_fails_with_the_error()
     {
         var host = new HeadlessHost();

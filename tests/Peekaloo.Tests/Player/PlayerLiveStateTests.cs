@@ -46,6 +46,19 @@ public class PlayerLiveStateTests
     }
 
     [Fact]
+    public void Once_the_rounds_controllers_are_torn_down_the_stick_moves_the_unit_no_more()
+    {
+        var unit = StartPlayer();
+        _p.World.GameManager.Dispose();
+        var where = unit.Position;
+
+        _p.Input.SetAxes(0f, 1f);
+        _p.World.Frames(20);
+
+        Assert.Equal(where, unit.Position);
+    }
+
+    [Fact]
     public void Released_stick_leaves_the_unit_idle_where_it_stopped()
     {
         var unit = StartPlayer();

@@ -197,5 +197,9 @@ public class PowerUpTests : IDisposable
         Assert.Same(_world.InvisibleMat, Look);
         Assert.Equal(start, Speed);
         Assert.Equal(1f, _player.Animator!.Speed);
+        // It runs its course: ten seconds on, the player is seen again.
+        _world.Seconds(10.5f);
+        Assert.Same(_world.PlayerMat, Look);
+        Assert.Equal(LayerUtils.GetVictimLayer(true), _player.SceneObject.Layer);
     }
 }

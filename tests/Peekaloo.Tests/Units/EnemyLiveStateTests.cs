@@ -121,6 +121,15 @@ public class EnemyLiveStateTests
         Assert.Equal(0, coins);
     }
 
+    static AnimationGraph WalkToNoiseThenWait()
+    {
+        var graph = new AnimationGraph("Walk to the noise then wait");
+        var layer = graph.AddLayer();
+        layer.AddState("Walk").AddBehaviour(() => new PathToRandomPositionNode()).Then("Wait");
+        layer.AddState("Wait").AddBehaviour(() => new TimeNode(100f));
+        return graph;
+    }
+
     static AnimationGraph WalkThenWait()
     {
         var graph = new AnimationGraph("Walk then wait");
@@ -130,15 +139,20 @@ public class EnemyLiveStateTests
         return graph;
     }
 
-    [Fact]
-    public void A_finished_walk_gives_way_to_the_next_states_node()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]   // walking to a heard noise
+    public void A_finished_walk_gives_way_to_the_next_states_node(bool toNoise)
     {
-        var hider = _world.AddUnit("Hider", Vector2.Zero, graph: WalkThenWait());
+        var hider = _world.AddUnit("Hider", Vector2.Zero, graph: toNoise ? WalkToNoiseThenWait() : WalkThenWait());
         _world.StartLevel(_world.AddUnit("Seeker", new Vector2(9f, -9f)), hider);
-        var live = (EnemyLiveState)Drive(hider, true).CurrentState!;
+        var enemy = Drive(hider, true);
+        enemy.LastHearVictim = new Vector2(0f, 8f);
+        var live = (EnemyLiveState)enemy.CurrentState!;
 
         _world.Frames(2);
-        var walk = Assert.IsType<PathToNode>(live.CurrentNode);
+        var walk = live.CurrentNode!;
+        Assert.IsType(toNoise ? typeof(PathToRandomPositionNode) : typeof(PathToNode), walk);
         Assert.Equal(AnimationType.Walk, hider.AnimationType);
         Assert.True(_world.Host.RunUntil(() => walk.IsCompleted, 200));
         Assert.Same(walk, live.CurrentNode);
@@ -150,14 +164,19 @@ public class EnemyLiveStateTests
         Assert.True(hider.MeshAgent!.IsStopped);
     }
 
-    [Fact]
-    public void Catching_a_walking_unit_lets_go_of_its_node_and_stops_it_where_it_is()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]   // walking to a heard noise
+    public void Catching_a_walking_unit_lets_go_of_its_node_and_stops_it_where_it_is(bool toNoise)
     {
-        var hider = _world.AddUnit("Hider", Vector2.Zero, graph: WalkThenWait());
+        var hider = _world.AddUnit("Hider", Vector2.Zero, graph: toNoise ? WalkToNoiseThenWait() : WalkThenWait());
         _world.StartLevel(_world.AddUnit("Seeker", new Vector2(9f, -9f)), hider);
-        var live = (EnemyLiveState)Drive(hider, true).CurrentState!;
+        var enemy = Drive(hider, true);
+        enemy.LastHearVictim = new Vector2(0f, 8f);
+        var live = (EnemyLiveState)enemy.CurrentState!;
         _world.Frames(20);
-        Assert.IsType<PathToNode>(live.CurrentNode);
+        Assert.IsType(toNoise ? typeof(PathToRandomPositionNode) : typeof(PathToNode), live.CurrentNode);
+        Assert.Equal(AnimationType.Walk, hider.AnimationType);
 
         _world.GameManager.Kill(hider);
         var where = hider.Position;

@@ -97,6 +97,8 @@ public class GameManagerTests
 
         Assert.Same(_hider, Manager.Player!.View);
         Assert.Same(_other, Assert.Single(Manager.Enemies).View);
+        Assert.True(_hider.IsVictim);
+        Assert.Equal(Layers.Victim, _hider.SceneObject.Layer);
     }
 
     [Fact]
