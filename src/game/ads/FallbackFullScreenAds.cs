@@ -38,7 +38,7 @@ public abstract class FallbackFullScreenAds : Component, ISecondaryLoadListener,
 
     public abstract void OnLoadFailed(string placementId, SecondaryLoadError error, string message);
 
-    public void OnShowFailed(string placementId, SecondaryShowError error, string message) =>
+    public virtual void OnShowFailed(string placementId, SecondaryShowError error, string message) =>
         Log.Info("Error showing Ad Unit " + placementId + ": " + error + " - " + message);
 
     public void OnShowStarted(string placementId) { }

@@ -19,12 +19,30 @@ public sealed class FallbackRewardedAds : FallbackFullScreenAds
         if (ads != null) ads.rew_loaded = true;
     }
 
+    /// <summary>
+    /// A video that cannot show still answers the waiting caller (unrewarded, as when no video is
+    /// available at all), so a claim or a pick-up never waits on nothing, and the next one is loaded.
+    /// </summary>
+    public override void OnShowFailed(string placementId, SecondaryShowError error, string message)
+    {
+        base.OnShowFailed(placementId, error, message);
+        if (placementId != _adUnitId) return;
+        Admanager.Instance?.InvokeRewardedCallback();
+        LoadAd();
+    }
+
     public override void OnLoadFailed(string placementId, SecondaryLoadError error, string message) =>
         Log.Info("Error loading Ad Unit " + placementId + ": " + error + " - " + message);
 
     public override void OnShowCompleted(string placementId, ShowCompletionState state)
     {
-        if (placementId != _adUnitId || state != ShowCompletionState.Completed) return;
+        if (placementId != _adUnitId) return;
+        // A video closed early is used up all the same: load the next one, or the next request finds nothing.
+        if (state != ShowCompletionState.Completed)
+        {
+            if (state == ShowCompletionState.Skipped) LoadAd();
+            return;
+        }
         Log.Info("User get reward");
         var ads = Admanager.Instance;
         if (ads != null)

@@ -449,9 +449,12 @@ static class AdSequenceRecords
         17: rewardedindex1
         17: state indices 0001 banner none splash s-1 ready interstitial i-1 ready rewarded none secondary ir rewarded False queued 0
         18: close
+        19: Loading Ad: Rewarded_Android
         23: Rewarded ad failed to load an ad with error : Code: 3 (NoFill), Message: No fill.
         23: state indices 0001 banner none splash s-1 ready interstitial i-1 ready rewarded none secondary ir rewarded False queued 1
         24: state indices 0000 banner none splash s-1 ready interstitial i-1 ready rewarded none secondary ir rewarded False queued 0
+        25: Ad Loaded: Rewarded_Android
+        25: Rewarded Loading Ad Ready: Rewarded_Android
         30: Rewarded ad failed to load an ad with error : Code: 3 (NoFill), Message: No fill.
         30: state indices 0000 banner none splash s-1 ready interstitial i-1 ready rewarded none secondary ir rewarded False queued 1
         31: rewardedindex1
