@@ -12,13 +12,13 @@ public class HostileImageTests
     [InlineData("424D000000000000")]                            // BMP
     [InlineData("38425053000100000000")]                        // PSD
     [InlineData("000002000000000000000000FFFFFFFF2000")]        // headerless TGA
-    public void Data_that_is_not_a_png_is_refused_at_once(string hex)
+    public async Task Data_that_is_not_a_png_is_refused_at_once(string hex)
     {
         var bytes = Convert.FromHexString(hex);
 
         var decode = Task.Run(() => PngCodec.TryDecode(bytes, ImageLimits.Network, out _, out var error) ? null : error);
 
-        Assert.True(decode.Wait(TimeSpan.FromSeconds(5)), "the decoder did not come back");
-        Assert.Equal("Data is not a PNG image.", decode.Result);
+        Assert.True(await Task.WhenAny(decode, Task.Delay(TimeSpan.FromSeconds(5))) == decode, "the decoder did not come back");
+        Assert.Equal("Data is not a PNG image.", await decode);
     }
 }

@@ -51,7 +51,7 @@ public sealed class DataFileTests : IDisposable
     }
 
     [Fact]
-    public void A_fifo_in_place_of_the_preferences_never_blocks_and_is_never_replaced()
+    public async Task A_fifo_in_place_of_the_preferences_never_blocks_and_is_never_replaced()
     {
         var path = _dir.File("preferences.json");
         MakeFifo(path);
@@ -64,9 +64,9 @@ public sealed class DataFileTests : IDisposable
             store.SetInt("Coins", 3);
             return (store, saved: store.Save());
         });
-        Assert.True(load.Wait(TimeSpan.FromSeconds(10)), "the store hung on the FIFO");
+        Assert.True(await Task.WhenAny(load, Task.Delay(TimeSpan.FromSeconds(10))) == load, "the store hung on the FIFO");
 
-        Assert.False(load.Result.saved);
+        Assert.False((await load).saved);
         Assert.Equal("a FIFO", KindOfEntry(path));
         Assert.Contains(log.Notices, n => n.Contains(path) && n.Contains("FIFO"));
     }

@@ -133,6 +133,7 @@ public sealed class DataFolderTests : IDisposable
     {
         public static bool ReadOnly(string folder)
         {
+            if (OperatingSystem.IsWindows()) return false;
             File.SetUnixFileMode(folder, UnixFileMode.UserRead | UnixFileMode.UserExecute);
             if (!Writable(folder)) return true;
             File.SetUnixFileMode(folder, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
@@ -144,7 +145,7 @@ public sealed class DataFolderTests : IDisposable
 
         public static void Undo(string folder)
         {
-            if (!Directory.Exists(folder)) return;
+            if (!Directory.Exists(folder) || OperatingSystem.IsWindows()) return;
             try { File.SetUnixFileMode(folder, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute); }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
             if (File.ReadAllText("/proc/self/mounts").Contains(" " + folder + " ")) Run("umount", folder);
