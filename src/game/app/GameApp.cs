@@ -37,15 +37,13 @@ public static class GameApp
         if (platform.Unrecognised.Count > 0) return Refuse(BadCommandLine, CommandLineHints.Unknown(platform.Unrecognised[0]));
         if (options.Replay != null) return Game.Replays.ReplayCommand.Run(options, Console.Out, Console.Error);
         // Broken shipped content is said once the log is open; whole content tells which levels there are.
+        // The check runs while the data folder, the log and the services start, which need none of it.
         var assets = new AppInfo().AssetsPath;
-        var contentFault = ShippedContentCheck.FindFault(assets);
-        if (contentFault is null)
-        {
-            try { ResolveLevel(options, assets); }
-            catch (ArgumentException e) { return Refuse(BadCommandLine, e.Message); }
-        }
+        var contentCheck = Task.Run(() => ShippedContentCheck.FindFault(assets));
+        if (LevelProblem(options, assets) is string levelProblem && contentCheck.GetAwaiter().GetResult() is null)
+            return Refuse(BadCommandLine, levelProblem);
 
-        try { return Run(args, options, contentFault); }
+        try { return Run(args, options, contentCheck); }
         catch (DataFolderException e) { return Refuse(Unusable, e.Message); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -55,7 +53,7 @@ public static class GameApp
         }
     }
 
-    static int Run(string[] args, GameOptions options, string? contentFault)
+    static int Run(string[] args, GameOptions options, Task<string?> contentCheck)
     {
         foreach (var (option, file) in OutputFiles(options))
             if (OutputFileProblem(file) is string problem) return Refuse(Unusable, $"{option} {file} cannot be written ({problem}).");
@@ -103,7 +101,7 @@ public static class GameApp
         engine.Screen.Width = options.Width;
         engine.Screen.Height = options.Height;
 
-        if (contentFault is string fault)
+        if (contentCheck.GetAwaiter().GetResult() is string fault)
         {
             EngineLog.Error("Peekaloo cannot start: " + fault);
             services.Shutdown();
@@ -181,10 +179,20 @@ public static class GameApp
         return (GameModel.FirstLevel, GameModel.FirstLevel + count - 1, GameModel.FirstLevel + count);
     }
 
-    static void ResolveLevel(GameOptions options, string assetsPath)
+    /// <summary>
+    /// Resolves --level against the shipped levels; says what is wrong with it, or null. Broken content
+    /// may make the question meaningless: any fault then waits for the content check to name it.
+    /// </summary>
+    static string? LevelProblem(GameOptions options, string assetsPath)
     {
-        var (first, last, daily) = LevelRange(assetsPath);
-        options.ResolveLevel(first, last, daily);
+        try
+        {
+            var (first, last, daily) = LevelRange(assetsPath);
+            options.ResolveLevel(first, last, daily);
+            return null;
+        }
+        catch (ArgumentException e) { return e.Message; }
+        catch (Exception e) when (e is LevelFormatException or IOException or UnauthorizedAccessException) { return e.Message; }
     }
 
     static string LevelsHelp()

@@ -16,4 +16,11 @@ internal static class SdkCallback
         try { handler(arg); }
         catch (Exception e) { EngineLog.Exception(e); }
     }
+
+    public static void Invoke<T1, T2>(Action<T1, T2>? handler, T1 first, T2 second)
+    {
+        if (handler is null) return;
+        try { handler(first, second); }
+        catch (Exception e) { EngineLog.Exception(e); }
+    }
 }

@@ -11,13 +11,24 @@ public sealed class ServiceScheduler : IEngineSystem
 {
     readonly record struct Item(double Due, int MinPump, long Serial, bool OnMainThread, Action Work);
 
-    sealed class ByDue : IComparer<Item>
+    static bool RunsBefore(in Item a, in Item b) => a.Due < b.Due || (a.Due == b.Due && a.Serial < b.Serial);
+
+    /// <summary>
+    /// Puts the due work in order in place. A frame has a handful of items at most, and List.Sort with
+    /// a comparer makes a new delegate on every call.
+    /// </summary>
+    static void SortByDue(List<Item> items)
     {
-        public static readonly ByDue Instance = new();
-        public int Compare(Item a, Item b)
+        for (int i = 1; i < items.Count; i++)
         {
-            int c = a.Due.CompareTo(b.Due);
-            return c != 0 ? c : a.Serial.CompareTo(b.Serial);
+            var item = items[i];
+            int j = i - 1;
+            while (j >= 0 && RunsBefore(item, items[j]))
+            {
+                items[j + 1] = items[j];
+                j--;
+            }
+            items[j + 1] = item;
         }
     }
 
@@ -112,7 +123,7 @@ public sealed class ServiceScheduler : IEngineSystem
             _pending.RemoveRange(kept, _pending.Count - kept);
         }
         if (_due.Count == 0) return;
-        _due.Sort(ByDue.Instance);
+        SortByDue(_due);
         var batch = _batch;
         for (int i = 0; i < _due.Count; i++)
         {

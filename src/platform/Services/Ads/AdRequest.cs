@@ -1,7 +1,10 @@
 namespace Peekaloo.Engine.Ads;
 
-/// <summary>A request for one ad load of the primary network: no keywords, no extras.</summary>
-public sealed class AdRequest
+/// <summary>
+/// A request for one ad load of the primary network: no keywords, no extras. A value, so the game can
+/// make a new one for every retry without leaving garbage.
+/// </summary>
+public readonly struct AdRequest
 {
     public AdRequest() => Serial = Interlocked.Increment(ref _serial);
 

@@ -9,15 +9,10 @@ public sealed class InterstitialAd : FullScreenAd
     public static void Load(string unitId, AdRequest request, Action<InterstitialAd?, AdError?> callback) =>
         Load(PrimaryAdNetwork.Instance, unitId, request, callback);
 
-    public static void Load(PrimaryAdNetwork network, string unitId, AdRequest request, Action<InterstitialAd?, AdError?> callback)
-    {
-        var ad = new InterstitialAd(network, unitId);
-        network.Load(AdKind.Interstitial, unitId, request, error =>
-        {
-            if (error is null) ad.MarkLoaded();
-            Services.SdkCallback.Invoke(() => callback(error is null ? ad : null, error));
-        });
-    }
+    public static void Load(PrimaryAdNetwork network, string unitId, AdRequest request, Action<InterstitialAd?, AdError?> callback) =>
+        FullScreenAdLoad<InterstitialAd>.Start(network, AdKind.Interstitial, unitId, request, Create, callback);
+
+    static readonly Func<PrimaryAdNetwork, string, InterstitialAd> Create = (network, unitId) => new InterstitialAd(network, unitId);
 
     public void Show() => ShowCore(null);
 }

@@ -67,29 +67,42 @@ public sealed class PrimaryAdNetwork
     /// <summary>Simulates one load; <paramref name="done"/> gets null on fill, else the error.</summary>
     internal void Load(AdKind kind, string unitId, AdRequest? request, Action<AdError?> done)
     {
-        Scheduler.After(Settings.LoadDelaySeconds, () =>
-        {
-            var error = Decide(kind, unitId, request);
-            lock (_gate) LoadsFinished++;
-            done(error);
-        }, RaiseEventsOnMainThread);
+        Scheduler.After(Settings.LoadDelaySeconds, () => done(Finish(kind, unitId, request)), RaiseEventsOnMainThread);
     }
+
+    /// <summary>Runs <paramref name="work"/> once a load's delay has passed, where the network's events go.</summary>
+    internal void Schedule(Action work) => Scheduler.After(Settings.LoadDelaySeconds, work, RaiseEventsOnMainThread);
+
+    /// <summary>Ends one load: null on fill, else the error.</summary>
+    internal AdError? Finish(AdKind kind, string unitId, AdRequest? request)
+    {
+        var error = Decide(kind, unitId, request);
+        lock (_gate) LoadsFinished++;
+        return error;
+    }
+
+    // Errors are immutable, so the same few are handed out again: offline, every retry fails alike.
+    static readonly AdError MissingRequest = new(AdErrorCode.InvalidRequest, "The ad request is missing.");
+    static readonly AdError EmptyUnitId = new(AdErrorCode.InvalidRequest, "The ad unit id is empty.");
+    static readonly AdError Offline = new(AdErrorCode.NetworkError, "Network error: no internet connection.");
+    static readonly AdError ServerFailed = new(AdErrorCode.InternalError, "Internal error: the ad server did not answer properly.");
+    static readonly AdError NoFill = new(AdErrorCode.NoFill, "No fill.");
 
     AdError? Decide(AdKind kind, string unitId, AdRequest? request)
     {
-        if (request is null) return new AdError(AdErrorCode.InvalidRequest, "The ad request is missing.");
-        if (string.IsNullOrWhiteSpace(unitId)) return new AdError(AdErrorCode.InvalidRequest, "The ad unit id is empty.");
-        if (_web.Offline) return new AdError(AdErrorCode.NetworkError, "Network error: no internet connection.");
+        if (request is null) return MissingRequest;
+        if (string.IsNullOrWhiteSpace(unitId)) return EmptyUnitId;
+        if (_web.Offline) return Offline;
         var fill = Settings.Fill.For(kind);
         switch (fill.Mode)
         {
-            case AdFillMode.Fail: return new AdError(AdErrorCode.InternalError, "Internal error: the ad server did not answer properly.");
-            case AdFillMode.NoFill: return new AdError(AdErrorCode.NoFill, "No fill.");
+            case AdFillMode.Fail: return ServerFailed;
+            case AdFillMode.NoFill: return NoFill;
         }
         if (fill.Rate >= 1) return null;
         double draw;
         lock (_random) draw = _random.NextDouble();
-        return draw < fill.Rate ? null : new AdError(AdErrorCode.NoFill, "No fill.");
+        return draw < fill.Rate ? null : NoFill;
     }
 
     internal static string TitleFor(string unitId, AdKind kind) =>

@@ -13,15 +13,10 @@ public sealed class RewardedAd : FullScreenAd
     public static void Load(string unitId, AdRequest request, Action<RewardedAd?, AdError?> callback) =>
         Load(PrimaryAdNetwork.Instance, unitId, request, callback);
 
-    public static void Load(PrimaryAdNetwork network, string unitId, AdRequest request, Action<RewardedAd?, AdError?> callback)
-    {
-        var ad = new RewardedAd(network, unitId);
-        network.Load(AdKind.Rewarded, unitId, request, error =>
-        {
-            if (error is null) ad.MarkLoaded();
-            Services.SdkCallback.Invoke(() => callback(error is null ? ad : null, error));
-        });
-    }
+    public static void Load(PrimaryAdNetwork network, string unitId, AdRequest request, Action<RewardedAd?, AdError?> callback) =>
+        FullScreenAdLoad<RewardedAd>.Start(network, AdKind.Rewarded, unitId, request, Create, callback);
+
+    static readonly Func<PrimaryAdNetwork, string, RewardedAd> Create = (network, unitId) => new RewardedAd(network, unitId);
 
     public void Show(Action<Reward>? onRewardEarned)
     {

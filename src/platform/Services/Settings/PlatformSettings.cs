@@ -27,6 +27,7 @@ public sealed class PlatformSettings
         ReadCommentHandling = JsonCommentHandling.Skip,
         AllowTrailingCommas = true,
         Converters = { new AdFillJsonConverter(), new JsonStringEnumConverter(JsonNamingPolicy.KebabCaseLower, allowIntegerValues: false) },
+        TypeInfoResolver = PlatformSettingsJsonContext.Default,
     };
 
     /// <summary>

@@ -12,5 +12,6 @@ internal static class LevelJsonOptions
         ReadCommentHandling = JsonCommentHandling.Skip,
         AllowTrailingCommas = true,
         Converters = { new BoundedFloatConverter() },
+        TypeInfoResolver = LevelJsonContext.Default,
     };
 }
