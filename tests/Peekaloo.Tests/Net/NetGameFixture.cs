@@ -14,6 +14,9 @@ namespace Peekaloo.Tests.Net;
 public sealed class NetGameFixture : IDisposable
 {
     const float GameTimePerRealSecond = 3f;
+    // Long enough that a stall of a loaded test machine is not taken for a peer gone, short enough
+    // that a killed client is noticed well within a round.
+    const int NetTimeoutMilliseconds = 4000;
     readonly Stopwatch _clock = new();
     double _gameSeconds;
 
@@ -22,12 +25,12 @@ public sealed class NetGameFixture : IDisposable
         Game = GameFixture.Start();
         try
         {
-            Host = new NetHostSession(Game.Engine, 0, disconnectTimeoutMilliseconds: 1500);
+            Host = new NetHostSession(Game.Engine, 0, disconnectTimeoutMilliseconds: NetTimeoutMilliseconds);
             Host.Attach(Game.Host);
             Relay = new LossyRelay(Host.Port, delayMilliseconds, lossPercent, seed);
             for (int i = 0; i < clients; i++)
                 Clients.Add(new NetClientSession("127.0.0.1", Relay.Port, "Player " + (i + 1), new NetClientBrain(new Random(seed + i)),
-                    disconnectTimeoutMilliseconds: 1500));
+                    disconnectTimeoutMilliseconds: NetTimeoutMilliseconds));
             _clock.Start();
             Run(() => Clients.TrueForAll(c => c.State == NetClientState.Lobby), "every client joined", 600);
             // The computer starts the first round as soon as the menu settles: only now, with everyone in.
