@@ -82,6 +82,7 @@ public class EnemyLiveState : EnemyState
     {
         if (_enemyController.View.IsVictim) return;
         var heard = new Vector2(position.X, position.Z);
+        if (IsBesideCageAlreadyWatched(heard)) return;
         var last = _enemyController.LastHearVictim;
         if (last.LengthSquared() < 1e-10f)
         {
@@ -91,5 +92,30 @@ public class EnemyLiveState : EnemyState
         var here = _enemyController.Position;
         if (Vector2.Distance(here, heard) < Vector2.Distance(here, last))
             _enemyController.LastHearVictim = heard;
+    }
+
+    /// <summary>Within this distance of a cage, a noise belongs to that cage (a friend come to free it).</summary>
+    public const float CageNoiseRadius = 3f;
+
+    /// <summary>A seeker this close to a cage has already had its look there.</summary>
+    public const float CageWatchRadius = 6f;
+
+    /// <summary>
+    /// A seeker standing by a cage does not let the noises round it call it back, so it moves on
+    /// instead of camping there and a rescue stays worth trying; from farther off it still comes to look.
+    /// </summary>
+    bool IsBesideCageAlreadyWatched(Vector2 heard)
+    {
+        var level = LevelView.Instance;
+        if (level == null) return false;
+        var cages = level.catchedVictims;
+        var here = _enemyController.Position;
+        for (int i = 0; i < cages.Count; i++)
+        {
+            var p = cages[i].Transform.Position;
+            var cage = new Vector2(p.X, p.Z);
+            if (Vector2.Distance(cage, heard) <= CageNoiseRadius && Vector2.Distance(cage, here) <= CageWatchRadius) return true;
+        }
+        return false;
     }
 }
