@@ -428,7 +428,7 @@ public sealed class NetHostSession : IDisposable
             u.Z = Math.Clamp(p.Z, -NetProtocol.MaxCoordinate, NetProtocol.MaxCoordinate);
             u.Heading = NetSteering.Wrap(unit.Transform.EulerAngles.Y);
             u.Animation = unit.AnimationType;
-            u.Flags = (byte)((unit.IsVissible ? NetUnitState.VisibleFlag : 0) | (unit.IsDied() ? NetUnitState.CaughtFlag : 0));
+            u.Flags = (byte)((unit.IsVissible ? NetUnitState.VisibleFlag : 0) | (unit.isCatched ? NetUnitState.CaughtFlag : 0));
         }
         var doors = level.Doors;
         _snapshot.DoorCount = Math.Min(doors.Length, NetProtocol.MaxDoors);

@@ -14,23 +14,24 @@ namespace Peekaloo.Tests.Net;
 public sealed class NetGameFixture : IDisposable
 {
     const float GameTimePerRealSecond = 3f;
-    // Long enough that a stall of a loaded test machine is not taken for a peer gone, short enough
-    // that a killed client is noticed well within a round.
-    const int NetTimeoutMilliseconds = 4000;
+    // Long enough that a stall of a loaded test machine is not taken for a peer gone; a test of a
+    // killed peer asks for less, so the loss is noticed well within a round.
+    public const int DefaultTimeoutMilliseconds = 4000;
     readonly Stopwatch _clock = new();
     double _gameSeconds;
 
-    public NetGameFixture(int clients, AutoplayMode mode = AutoplayMode.Both, int delayMilliseconds = 100, float lossPercent = 5f, int seed = 7)
+    public NetGameFixture(int clients, AutoplayMode mode = AutoplayMode.Both, int delayMilliseconds = 100, float lossPercent = 5f, int seed = 7,
+        int timeoutMilliseconds = DefaultTimeoutMilliseconds)
     {
         Game = GameFixture.Start();
         try
         {
-            Host = new NetHostSession(Game.Engine, 0, disconnectTimeoutMilliseconds: NetTimeoutMilliseconds);
+            Host = new NetHostSession(Game.Engine, 0, disconnectTimeoutMilliseconds: timeoutMilliseconds);
             Host.Attach(Game.Host);
             Relay = new LossyRelay(Host.Port, delayMilliseconds, lossPercent, seed);
             for (int i = 0; i < clients; i++)
                 Clients.Add(new NetClientSession("127.0.0.1", Relay.Port, "Player " + (i + 1), new NetClientBrain(new Random(seed + i)),
-                    disconnectTimeoutMilliseconds: NetTimeoutMilliseconds));
+                    disconnectTimeoutMilliseconds: timeoutMilliseconds));
             _clock.Start();
             Run(() => Clients.TrueForAll(c => c.State == NetClientState.Lobby), "every client joined", 600);
             // The computer starts the first round as soon as the menu settles: only now, with everyone in.

@@ -11,7 +11,7 @@ public class NetPeerLossTests
     public void A_client_killed_mid_round_leaves_his_unit_to_the_computer_and_the_round_goes_on()
     {
         // A hide round: one client seeks, the other hides; the hider drops out early, long before the round can be decided.
-        using var net = new NetGameFixture(clients: 2, mode: Game.Autoplay.AutoplayMode.Hide);
+        using var net = new NetGameFixture(clients: 2, mode: Game.Autoplay.AutoplayMode.Hide, timeoutMilliseconds: 1500);
         net.Run(() => net.Clients.TrueForAll(c => net.Host.UnitOf(c.Slot) >= 0) && net.Clients.TrueForAll(c => c.World.Elapsed > 1f),
             "both clients playing a hide round", 60 * 30);
         var gone = net.Clients.Single(c => net.Host.UnitOf(c.Slot) > 0);
