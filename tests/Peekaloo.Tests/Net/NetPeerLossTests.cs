@@ -37,7 +37,8 @@ public class NetPeerLossTests
     [Fact]
     public void When_the_host_leaves_every_client_goes_back_to_the_menu_with_a_message()
     {
-        var net = new NetGameFixture(clients: 2);
+        // No losses on the way: the host's goodbye is one datagram, and a lost one is a time-out, another test's case.
+        var net = new NetGameFixture(clients: 2, lossPercent: 0f);
         try
         {
             net.Run(() => net.Clients.TrueForAll(c => c.State == NetClientState.InRound), "a round under way", 60 * 20);
