@@ -22,6 +22,8 @@ public abstract class Component
     internal int RunningSequences;    // in the runner's list, so stopping none costs nothing
 
     public SceneObject SceneObject { get; private set; } = null!;
+    /// <summary>The engine this component's object lives in (never the ambient one).</summary>
+    public Engine Engine => SceneObject.Engine;
     public Transform Transform => SceneObject.Transform;
     public string Name => SceneObject.Name;
     public bool IsDestroyed { get; internal set; }

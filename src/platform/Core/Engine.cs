@@ -72,6 +72,15 @@ public sealed class Engine
         return created;
     }
 
+    /// <summary>The engine's instance of a facility, installing a default one if none is there yet.</summary>
+    public T GetOrInstall<T>() where T : class, new()
+    {
+        if (_services.TryGetValue(typeof(T), out var o)) return (T)o;
+        var created = new T();
+        Set(created);
+        return created;
+    }
+
     public bool TryGet<T>(out T service) where T : class
     {
         var ok = _services.TryGetValue(typeof(T), out var o);
