@@ -1,4 +1,4 @@
-using Game.Desktop;
+using Game.Content;
 using Game.States;
 using Peekaloo.Engine;
 using Peekaloo.Engine.Ads;
@@ -22,7 +22,7 @@ internal sealed class PanelAnswerer
 
     readonly Engine _engine;
     readonly PointerHand _hand;
-    DesktopFeatures? _desktop;
+    GameplayFeatures? _desktop;
     MoreGames? _promo;
     UiButton? _promoClose;
     int _searchCountdown;
@@ -79,7 +79,7 @@ internal sealed class PanelAnswerer
     {
         if (_desktop.Exists() && (_promo.Exists() || _searchCountdown-- > 0)) return;
         _searchCountdown = SearchEveryFrames;
-        if (!_desktop.Exists()) _desktop = _engine.FindFirst<DesktopFeatures>();
+        if (!_desktop.Exists()) _desktop = _engine.FindFirst<GameplayFeatures>();
         if (!_promo.Exists())
         {
             _promo = _engine.FindFirst<MoreGames>();

@@ -37,7 +37,7 @@ public static class GameBootstrap
         Install(engine, director =>
         {
             LevelScenes.Register(director, levels);
-            Game.Desktop.DailyLevel.Register(director, () => engine.Clock.Today);
+            Game.Daily.DailyLevel.Register(director, () => engine.Clock.Today);
         });
     }
 

@@ -56,7 +56,7 @@ public static class GameplaySceneBuilder
         view.MenuHud.SceneObject.SetActive(false);
         view.EndGameHud = EndGameHudBuilder.Build(canvas.Transform, view.GameHud);
         view.endGameScene = EndGameSceneBuilder.Build();
-        Game.Desktop.DesktopFeaturesBuilder.Build(root, view);
+        GameplayFeatures.Build(root, view);
         return view;
     }
 

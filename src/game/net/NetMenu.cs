@@ -198,7 +198,7 @@ public sealed class NetMenu : Component
         if (LevelView.Instance is { } level)
         {
             var scene = level.SceneObject.Scene;
-            s.Append(scene.BuildIndex == Game.Desktop.DailyLevel.BuildIndex(level.SceneObject.Engine.Scenes) ? "Today's daily level" : Game.UI.MenuHudLevelTitle.Of(scene));
+            s.Append(scene.BuildIndex == Game.Daily.DailyLevel.BuildIndex(level.SceneObject.Engine.Scenes) ? "Today's daily level" : Game.UI.MenuHudLevelTitle.Of(scene));
         }
         return s.ToString();
     }

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Game.Desktop;
+using Game.Panels;
 using Peekaloo.Engine;
 using Peekaloo.Engine.UI;
 
@@ -15,24 +15,24 @@ public static class NetPanelBuilder
 
     public static NetPanel Build()
     {
-        var canvas = DesktopUi.ModalCanvas("NetworkCanvas", SortOrder);
-        var card = DesktopUi.Card(canvas.Transform, CardSize);
+        var canvas = PanelUi.ModalCanvas("NetworkCanvas", SortOrder);
+        var card = PanelUi.Card(canvas.Transform, CardSize);
         var panel = canvas.SceneObject.AddComponent<NetPanel>();
         panel.Canvas = canvas;
-        panel.Title = DesktopUi.Title(card.Transform, "", -90f, 84f);
-        panel.Body = UiBuild.Text(card.Transform, "Body", "", 42f, DesktopUi.Ink, DesktopUi.Top, new Vector2(0f, -420f), new Vector2(760f, 520f));
+        panel.Title = PanelUi.Title(card.Transform, "", -90f, 84f);
+        panel.Body = UiBuild.Text(card.Transform, "Body", "", 42f, PanelUi.Ink, PanelUi.Top, new Vector2(0f, -420f), new Vector2(760f, 520f));
         panel.Body.Alignment = TextAlignment.Center;
         panel.ChoiceButtons = new UiButton[NetPanel.Choices];
         panel.ChoiceLabels = new UiText[NetPanel.Choices];
         for (int i = 0; i < NetPanel.Choices; i++)
         {
-            var b = DesktopUi.Button(card.Transform, "Choice" + i, "-", DesktopUi.Blue, DesktopUi.Centre, new Vector2(0f, -170f - i * 140f), ChoiceSize, 44f);
+            var b = PanelUi.Button(card.Transform, "Choice" + i, "-", PanelUi.Blue, PanelUi.Centre, new Vector2(0f, -170f - i * 140f), ChoiceSize, 44f);
             panel.ChoiceButtons[i] = b;
             panel.ChoiceLabels[i] = b.GetComponentInChildren<UiText>()!;
         }
-        panel.ActionButton = DesktopUi.Button(card.Transform, "Action", "OK", DesktopUi.Green, DesktopUi.Bottom, new Vector2(0f, 110f), new Vector2(560f, 140f), 60f);
+        panel.ActionButton = PanelUi.Button(card.Transform, "Action", "OK", PanelUi.Green, PanelUi.Bottom, new Vector2(0f, 110f), new Vector2(560f, 140f), 60f);
         panel.ActionLabel = panel.ActionButton.GetComponentInChildren<UiText>()!;
-        panel.CloseButton = DesktopUi.CloseButton(card.Transform);
+        panel.CloseButton = PanelUi.CloseButton(card.Transform);
         canvas.DefaultFocus = panel.ActionButton;
         canvas.SceneObject.SetActive(false);
         return panel;
@@ -42,8 +42,8 @@ public static class NetPanelBuilder
     public static (UiButton host, UiButton join) MenuButtons(Game.UI.MenuHud menu)
     {
         var parent = menu.MiddleScreenElements.Transform;
-        var host = DesktopUi.Button(parent, "HostButton", NetMenu.HostText, DesktopUi.Blue, DesktopUi.Top, new Vector2(-220f, -600f), MenuButtonSize, 54f);
-        var join = DesktopUi.Button(parent, "JoinButton", NetMenu.JoinText, DesktopUi.Purple, DesktopUi.Top, new Vector2(220f, -600f), MenuButtonSize, 54f);
+        var host = PanelUi.Button(parent, "HostButton", NetMenu.HostText, PanelUi.Blue, PanelUi.Top, new Vector2(-220f, -600f), MenuButtonSize, 54f);
+        var join = PanelUi.Button(parent, "JoinButton", NetMenu.JoinText, PanelUi.Purple, PanelUi.Top, new Vector2(220f, -600f), MenuButtonSize, 54f);
         return (host, join);
     }
 }

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Game.Autoplay;
 using Game.Config;
-using Game.Desktop;
+using Game.Options;
 using Game.States;
 using Game.UI.Pool;
 using Peekaloo.Engine;
@@ -219,7 +219,7 @@ public sealed class ReplayRecorder
         var prefs = _engine.TryGet<PreferenceStore>(out var p) ? p : null;
         var config = _root!.Context!.Get<GameConfig>();
         _setup = new ReplaySetup(
-            Assist: prefs?.GetInt(DesktopSettings.AssistKey) == 1,
+            Assist: prefs?.GetInt(PlayerSettings.AssistKey) == 1,
             CharIndex: prefs?.GetInt("CharIndex") ?? 0,
             SeekerIndex: prefs?.GetInt("SeekerIndex") ?? 0,
             ScreenWidth: _engine.Screen.Width,

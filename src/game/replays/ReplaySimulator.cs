@@ -1,6 +1,6 @@
 using Game.Config;
 using Game.Content;
-using Game.Desktop;
+using Game.Options;
 using Game.States;
 using Game.UI.Pool;
 using Peekaloo.Engine;
@@ -58,7 +58,7 @@ public static class ReplaySimulator
             var day = setup.Day.ToDateTime(new TimeOnly(12, 0));
             engine.Clock.SetCalendar(() => day);
             var prefs = services.Preferences;
-            prefs.SetInt(DesktopSettings.AssistKey, setup.Assist ? 1 : 0);
+            prefs.SetInt(PlayerSettings.AssistKey, setup.Assist ? 1 : 0);
             prefs.SetInt("CharIndex", setup.CharIndex);
             prefs.SetInt("SeekerIndex", setup.SeekerIndex);
 

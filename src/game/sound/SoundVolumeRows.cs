@@ -1,5 +1,5 @@
 using System.Numerics;
-using Game.Desktop;
+using Game.Panels;
 using Peekaloo.Engine;
 using Peekaloo.Engine.UI;
 
@@ -31,16 +31,16 @@ public static class SoundVolumeRows
 
     static UiSlider Row(Transform card, string name, string caption, float y)
     {
-        var row = DesktopUi.Row(card, name, caption, y);
-        var slider = UiBuild.Slider(row.Transform, "Slider", DesktopUi.Right, new Vector2(-40f - SliderSize.X * 0.5f, 0f), SliderSize,
-            DesktopUi.OffGrey, DesktopUi.Green);
+        var row = PanelUi.Row(card, name, caption, y);
+        var slider = UiBuild.Slider(row.Transform, "Slider", PanelUi.Right, new Vector2(-40f - SliderSize.X * 0.5f, 0f), SliderSize,
+            PanelUi.OffGrey, PanelUi.Green);
         // A round white knob, bigger than the track, easy to grab.
         var knob = slider.HandleRect!;
         knob.SizeDelta = new Vector2(60f, 60f);
         var face = knob.SceneObject.GetComponent<UiImage>()!;
         face.CornerRadius = 30f;
         face.BorderWidth = 4f;
-        face.BorderColor = DesktopUi.Green;
+        face.BorderColor = PanelUi.Green;
         return slider;
     }
 }

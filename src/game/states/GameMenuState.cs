@@ -1,4 +1,5 @@
 using Game.Config;
+using Game.Daily;
 using Game.UI;
 using Injection;
 using Peekaloo.Engine;
@@ -65,8 +66,10 @@ public class GameMenuState : GameState
         hud.seekerSelectionBtn.Clicked.Add(_onSeekerShop);
         hud.BackShopBtn.Clicked.Add(_onBack);
 
-        var scenes = Engine.Current.Scenes;
-        hud.TxtLevelName.Text = MenuHudLevelTitle.Of(scenes.GetLoadedScene(1));
+        // The daily level names itself; every other level is named after its scene.
+        var engine = _gameView.Engine;
+        var scene = engine.Scenes.GetLoadedScene(1);
+        hud.TxtLevelName.Text = DailyLevel.MenuTitleOf(scene, engine.Clock.Today) ?? MenuHudLevelTitle.Of(scene);
 
         MoreGamesRandom.Instance?.StartSequence(nameof(MoreGamesRandom.SetupApp));
         hud.forceUpdatePanel.SetActive(Admanager.Instance is { isnotUpdated: true });

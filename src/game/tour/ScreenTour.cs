@@ -1,5 +1,6 @@
 using System.Collections;
-using Game.Desktop;
+using Game.Accessibility;
+using Game.Content;
 using Utils.MoreGames;
 using Game.States;
 using Injection;
@@ -328,7 +329,7 @@ public sealed class ScreenTour : IWindowLayer
     GameView? View => _engine.FindFirst<GameView>();
     GameManager? GameManager => Installed<GameManager>();
     UnitView[]? Units => _engine.FindFirst<LevelView>()?.Units;
-    DesktopFeatures? Features => _engine.FindFirst<GameStartBehaviour>()?.GetComponent<DesktopFeatures>();
+    GameplayFeatures? Features => _engine.FindFirst<GameStartBehaviour>()?.GetComponent<GameplayFeatures>();
     T? Installed<T>() where T : class
     {
         if (Context is not { } c) return null;

@@ -1,7 +1,7 @@
 using System.Text.Json;
 using Game;
 using Game.Autoplay;
-using Game.Desktop;
+using Game.Content;
 using Game.States;
 using Peekaloo.Engine;
 using Peekaloo.Engine.Services;
@@ -69,7 +69,7 @@ public class ComputerPlayerPanelTests
         player.Attach(game.Host);
         game.RunUntilState<GamePlayHideState>(maxFrames: 600);
         game.Seconds(4f);
-        var pause = game.Engine.FindFirst<DesktopFeatures>()!.Pause!;
+        var pause = game.Engine.FindFirst<GameplayFeatures>()!.Pause!;
         Assert.True(pause.Pause());
 
         game.RunUntil(() => player.Done, "the round to be played out", maxFrames: 60 * 90);

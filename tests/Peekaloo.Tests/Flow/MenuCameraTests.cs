@@ -1,6 +1,7 @@
 using System.Numerics;
 using Game;
-using Game.Desktop;
+using Game.Content;
+using Game.Daily;
 using Peekaloo.Tests.Fixtures;
 
 namespace Peekaloo.Tests.Flow;
@@ -26,7 +27,7 @@ public class MenuCameraTests
         g.Frames(2);
         var position = camera.Position;
         var forward = camera.Forward;
-        var daily = g.Root!.GetComponent<DesktopFeatures>()!.Daily!;
+        var daily = g.Root!.GetComponent<GameplayFeatures>()!.Daily!;
 
         // DAILY, MY LEVELS, DAILY, MY LEVELS: no round in between.
         for (int i = 0; i < 4; i++)

@@ -1,4 +1,4 @@
-using Game.Desktop;
+using Game.Accessibility;
 using Game.UI;
 using Peekaloo.Engine;
 using Peekaloo.Engine.UI;

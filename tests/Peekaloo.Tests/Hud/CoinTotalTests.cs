@@ -1,5 +1,5 @@
 using Game;
-using Game.Desktop;
+using Game.Content;
 using Game.States;
 using Peekaloo.Engine;
 using Peekaloo.Tests.Fixtures;
@@ -33,7 +33,7 @@ public class CoinTotalTests
         game.Seconds(1f);
         game.Input.TapKey(Key.Escape);
         game.Frames(2);
-        var features = game.Root!.GetComponent<DesktopFeatures>()!;
+        var features = game.Root!.GetComponent<GameplayFeatures>()!;
         Assert.True(features.Pause!.IsPaused);
         GameFixture.Click(features.PausePanel.MenuButton);
         game.RunUntilMenu(GameModel.FirstLevel);

@@ -1,9 +1,0 @@
-using System.Numerics;
-
-namespace Game.Desktop;
-
-/// <summary>A piece of furniture of a generated level; a cylinder's size is its diameter both ways.</summary>
-internal sealed record DailyPiece(string Kind, bool Cylinder, Vector2 Position, Vector2 Size, float Height, string Color)
-{
-    public FloorBox Box => FloorBox.Around(Position, Size);
-}

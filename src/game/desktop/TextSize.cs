@@ -1,9 +1,0 @@
-namespace Game.Desktop;
-
-/// <summary>How big the game's labels are drawn.</summary>
-public enum TextSize
-{
-    Normal = 0,
-    Large = 1,
-    Larger = 2,
-}
