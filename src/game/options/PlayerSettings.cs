@@ -4,7 +4,7 @@ using Peekaloo.Engine;
 namespace Game.Options;
 
 /// <summary>
-/// The desktop player's own settings, kept in the preference store: the colour-blind-safe palette,
+/// The player's own settings, kept in the preference store: the colour-blind-safe palette,
 /// the assist mode for younger players, the text size and whether losing the window's focus pauses
 /// a round. Everything is off (normal size) on a first start. One per engine.
 /// </summary>

@@ -4,7 +4,7 @@ using Peekaloo.Engine.UI;
 
 namespace Game.Panels;
 
-/// <summary>The look of the desktop panels, matching the game's: cream cards, bold ink type, bright rounded buttons.</summary>
+/// <summary>The look of the game's own panels (pause, options, networked play), matching the rest: cream cards, bold ink type, bright rounded buttons.</summary>
 internal static class PanelUi
 {
     public static readonly Color Ink = Game.UI.MetaUi.Ink;

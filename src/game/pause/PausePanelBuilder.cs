@@ -12,7 +12,7 @@ namespace Game.Pause;
 /// </summary>
 public static class PausePanelBuilder
 {
-    /// <summary>Above the HUD (10), under the desktop settings panel.</summary>
+    /// <summary>Above the HUD (10), under the options panel.</summary>
     public const int SortOrder = 30;
 
     static readonly Vector2 CardSize = new(820f, 1120f);

@@ -164,4 +164,25 @@ public class PauseTests
         Tap(w, Key.Escape);
         Assert.False(features.Pause.IsPaused);
     }
+
+    [Theory]
+    // Won or lost a moment ago, the round HUD not put away yet: nothing left to pause.
+    [InlineData(true, false, false)]
+    // Still being played with the round HUD out of sight: Esc pauses as ever.
+    [InlineData(false, true, true)]
+    [InlineData(false, false, true)]
+    public void Esc_pauses_a_round_that_has_not_been_decided_whatever_the_hud_shows(bool decided, bool hudHidden, bool paused)
+    {
+        using var w = Start();
+        var pause = Features(w).Pause;
+        w.PressHide();
+        w.Seconds(1f);
+        if (decided) w.GameManager.DecideRound();
+        if (hudHidden) w.Hud.inGameUI.SetActive(false);
+
+        Tap(w, Key.Escape);
+
+        Assert.Equal(paused, pause.IsPaused);
+        Assert.Equal(paused ? 0f : 1f, w.Engine.Clock.TimeScale);
+    }
 }
