@@ -57,6 +57,8 @@ public class DailySessionTests
         GameFixture.Click(daily.Button);
         g.RunUntilMenu(3);
         Assert.Equal(DailyButton.PlayText, daily.Label.Text);
+        // Back on the player's own level, the menu names it again.
+        Assert.StartsWith("Level 2: ", g.GameView.MenuHud!.TxtLevelName.Text);
     }
 
     [Fact]
