@@ -49,7 +49,7 @@ public sealed class DesktopFeatures : Component
     {
         _engine = Engine.Current;
         _store = _engine.Get<PreferenceStore>();
-        _settings = _engine.Get<DesktopSettings>();
+        _settings = _engine.GetOrInstall<DesktopSettings>();
         _settings.Load(_store);
         _input = _engine.Get<InputState>();
         _input.Bindings.Load(_store, BindingsKey);
