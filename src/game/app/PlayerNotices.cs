@@ -54,9 +54,11 @@ public sealed class PlayerNotices : IEngineSystem, IDisposable
         while (_pending.Count > MaxWaiting) _pending.TryDequeue(out _);
     }
 
-    public void Step(EngineStage stage, float deltaTime)
+    public FramePoint Point => FramePoint.Effects;
+
+    public void Step(float deltaTime)
     {
-        if (stage != EngineStage.Effects || _window is null) return;
+        if (_window is null) return;
         long now = _window.Clock.RealTimeMilliseconds;
         bool free = _banner is not { ActiveSelf: true } || now - _shownAt >= TurnMilliseconds;
         if (free && _pending.TryDequeue(out var text))

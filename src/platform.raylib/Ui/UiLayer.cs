@@ -14,10 +14,11 @@ public sealed class UiLayer : IWindowLayer, IDisposable
     UiPainter? _painter;
     Task<UiFontPixels?>? _bold, _regular;
 
-    public UiLayer(string? fontFolder = null)
+    /// <param name="engine">When given, the fonts start at once from its assets (else at the first frame).</param>
+    public UiLayer(string? fontFolder = null, Engine? engine = null)
     {
         _fontFolder = fontFolder;
-        if (fontFolder != null || Engine.HasCurrent) StartFonts(fontFolder ?? FontFolder(Engine.Current));
+        if (fontFolder != null || engine != null) StartFonts(fontFolder ?? FontFolder(engine!));
     }
 
     public void BeforeFrame(Engine engine)

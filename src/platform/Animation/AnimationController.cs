@@ -131,12 +131,12 @@ public sealed class AnimationController : Component
     {
         if (_registered) return;
         _registered = true;
-        Engine.Current.Get<AnimationSystem>().Add(this);
+        Engine.Get<AnimationSystem>().Add(this);
     }
 
     protected internal override void OnDestroyed()
     {
-        if (Engine.Current.TryGet<AnimationSystem>(out var system)) system.Removed();
+        if (Engine.TryGet<AnimationSystem>(out var system)) system.Removed();
     }
 
     bool CanRun => Enabled && !IsDestroyed && SceneObject != null && SceneObject.ActiveInHierarchy;
@@ -189,7 +189,7 @@ public sealed class AnimationController : Component
         {
             var transition = transitions[t];
             if (!transition.ConditionsHold(this)) continue;
-            var target = transition.Choose(Engine.Current.Random);
+            var target = transition.Choose(Engine.Random);
             if (target != null) return target;
         }
         return null;

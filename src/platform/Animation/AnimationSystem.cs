@@ -1,7 +1,7 @@
 namespace Peekaloo.Engine;
 
 /// <summary>
-/// Steps every animation controller at the frame's animation stage (after the delayed sequences and
+/// Steps every animation controller at the frame's animation point (after the delayed sequences,
 /// tweens, before the after-frame hooks), in the order the controllers were created.
 /// </summary>
 public sealed class AnimationSystem : IEngineSystem
@@ -14,9 +14,10 @@ public sealed class AnimationSystem : IEngineSystem
     internal void Add(AnimationController controller) => _controllers.Add(controller);
     internal void Removed() => _dirty = true;
 
-    public void Step(EngineStage stage, float deltaTime)
+    public FramePoint Point => FramePoint.Animation;
+
+    public void Step(float deltaTime)
     {
-        if (stage != EngineStage.Animation) return;
         if (_dirty) Compact();
         // Controllers made by a behaviour during this step wait for the next one.
         int count = _controllers.Count;

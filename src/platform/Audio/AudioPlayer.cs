@@ -20,7 +20,7 @@ public sealed class AudioPlayer : Component
     public void PlayOneShot(AudioClip? clip, float volumeScale = 1f)
     {
         if (clip is null || Mute || IsDestroyed) return;
-        Engine.Current.Get<AudioSystem>().PlayOneShot(clip, _volume * volumeScale);
+        Engine.Get<AudioSystem>().PlayOneShot(clip, _volume * volumeScale);
     }
 
     public void Play() => PlayOneShot(Clip);

@@ -11,9 +11,16 @@ public sealed class AudioSystem : IEngineSystem
     // Mixed in pieces of this many frames, so a long frame needs no bigger buffer.
     const int ChunkFrames = 1024;
     readonly float[] _chunk = new float[ChunkFrames * 2];
+    readonly GameClock _clock;
     double _owedFrames;
 
-    public IAudioDevice Device { get; set; } = new RecordingAudioDevice();
+    public AudioSystem(GameClock clock)
+    {
+        _clock = clock;
+        Device = new RecordingAudioDevice(clock);
+    }
+
+    public IAudioDevice Device { get; set; }
 
     public AudioMixer Mixer { get; } = new();
 
@@ -60,12 +67,10 @@ public sealed class AudioSystem : IEngineSystem
 
     public void Stop(int sound, float fadeSeconds = 0f) => Mixer.Stop(sound, fadeSeconds);
 
-    void IEngineSystem.Step(EngineStage stage, float deltaTime)
-    {
-        if (stage != EngineStage.Effects) return;
-        float real = Engine.HasCurrent ? Engine.Current.Clock.UnscaledDeltaTime : deltaTime;
-        Mix(real);
-    }
+    public FramePoint Point => FramePoint.Effects;
+
+    // Real frame time, so sound goes on while the game is paused.
+    void IEngineSystem.Step(float deltaTime) => Mix(_clock.UnscaledDeltaTime);
 
     /// <summary>Mixes <paramref name="seconds"/> of sound and hands it on (the frame does this; tests may call it).</summary>
     public void Mix(float seconds)

@@ -4,6 +4,10 @@ namespace Peekaloo.Engine;
 public sealed class RecordingAudioDevice : IAudioDevice
 {
     readonly List<PlayedSound> _played = new();
+    readonly GameClock? _clock;
+
+    /// <param name="clock">Stamps each sound with its frame and game time; none stamps zero.</param>
+    public RecordingAudioDevice(GameClock? clock = null) => _clock = clock;
 
     public bool IsAvailable => true;
     public bool TakesMix => false;
@@ -15,14 +19,7 @@ public sealed class RecordingAudioDevice : IAudioDevice
     public void Play(AudioClip clip, float volume, float pan)
     {
         if (_played.Count >= Capacity && _played.Count > 0) _played.RemoveAt(0);
-        int frame = 0;
-        float time = 0f;
-        if (Engine.HasCurrent)
-        {
-            frame = Engine.Current.Clock.FrameCount;
-            time = Engine.Current.Clock.Time;
-        }
-        _played.Add(new PlayedSound(clip, volume, frame, time, pan));
+        _played.Add(new PlayedSound(clip, volume, _clock?.FrameCount ?? 0, _clock?.Time ?? 0f, pan));
     }
 
     public void Submit(ReadOnlySpan<float> stereo) { }

@@ -36,7 +36,7 @@ public abstract class Component
         {
             if (_enabled == value) return;
             _enabled = value;
-            if (SceneObject != null) Engine.Current.Lifecycle.EnabledChanged(this);
+            if (SceneObject != null) Engine.Lifecycle.EnabledChanged(this);
         }
     }
 
@@ -62,13 +62,16 @@ public abstract class Component
     protected internal virtual void OnAppQuit() { }
 
     /// <summary>Removes this component at once.</summary>
-    public static void Destroy(Component? component) => Engine.Current.Lifecycle.DestroyComponent(component);
+    public static void Destroy(Component? component)
+    {
+        if (component?.SceneObject is { } owner) owner.Engine.Lifecycle.DestroyComponent(component);
+    }
 
     public T? GetComponent<T>() where T : class => SceneObject.GetComponent<T>();
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class => SceneObject.GetComponentInChildren<T>(includeInactive);
 
     /// <summary>Starts a delayed sequence on this component; its first step runs at once.</summary>
-    public Sequence StartSequence(IEnumerator routine) => Engine.Current.Sequences.Start(this, routine);
+    public Sequence StartSequence(IEnumerator routine) => Engine.Sequences.Start(this, routine);
 
     /// <summary>Starts the sequence returned by the named method of this component (no arguments).</summary>
     public Sequence StartSequence(string methodName)
@@ -81,11 +84,11 @@ public abstract class Component
     }
 
     public void StopSequence(Sequence? sequence) => sequence?.Stop();
-    public void StopAllSequences() => Engine.Current.Sequences.StopAll(this);
+    public void StopAllSequences() => Engine.Sequences.StopAll(this);
 
     /// <summary>Calls the named method of this component after <paramref name="seconds"/> of game time.</summary>
-    public void Invoke(string methodName, float seconds) => Engine.Current.Sequences.Schedule(this, methodName, seconds);
-    public bool IsInvoking(string methodName) => Engine.Current.Sequences.IsScheduled(this, methodName);
+    public void Invoke(string methodName, float seconds) => Engine.Sequences.Schedule(this, methodName, seconds);
+    public bool IsInvoking(string methodName) => Engine.Sequences.IsScheduled(this, methodName);
 
     public override string ToString() => $"{(SceneObject?.Name ?? "?")} ({GetType().Name})";
 }

@@ -9,40 +9,70 @@ namespace Peekaloo.Engine;
 /// (in the first frame, the start-up resume report follows);</item>
 /// <item>first-frame hooks of components that became active since the last frame;</item>
 /// <item>physics steps of 0.02 s, as many as game time has gathered (at most five): the components'
-/// physics-step hooks, then <see cref="EngineStage.PhysicsStep"/> systems;</item>
+/// physics-step hooks, then the <see cref="FramePoint.PhysicsStep"/> systems;</item>
 /// <item>every-frame hooks, in the order components first became active;</item>
 /// <item>delayed sequences resume (one started this frame waits for the next);</item>
-/// <item><see cref="EngineStage.Tweens"/> systems, then <see cref="EngineStage.Animation"/> systems
-/// (controllers advance, state behaviours are told of entered states);</item>
+/// <item>the <see cref="FramePoint.Tweens"/>, <see cref="FramePoint.Settling"/>,
+/// <see cref="FramePoint.Movement"/> and <see cref="FramePoint.Animation"/> systems (tweens play, bodies
+/// settle, agents walk, controllers advance and state behaviours are told of entered states);</item>
 /// <item>after-frame hooks;</item>
-/// <item><see cref="EngineStage.Effects"/> systems;</item>
+/// <item>the <see cref="FramePoint.Effects"/> systems;</item>
 /// <item>end of frame: delayed destroys that are due, then destroyed objects leave their parents.</item>
 /// </list>
-/// The host draws after the frame. Components created or enabled during a frame get their
-/// first-frame hook at the start of the next one, before any of their per-frame hooks.
+/// Within a point, systems run in the order of <see cref="FrameSystems.Order"/>. The host draws after
+/// the frame. Components created or enabled during a frame get their first-frame hook at the start of
+/// the next one, before any of their per-frame hooks. While a frame runs, <see cref="Current"/> is this
+/// engine on the thread running it; otherwise it is the engine the work on that thread made last.
 /// </summary>
 public sealed class Engine
 {
-    static Engine? _current;
+    // The engine whose frame this thread runs (set without allocating, so every frame can), else the
+    // one the work on this thread made last: that follows the work onto other threads, and tests in
+    // parallel and two engines stepped in turn each see their own.
+    [ThreadStatic] static Engine? t_running;
+    static readonly AsyncLocal<Engine?> MadeInFlow = new();
     readonly Dictionary<Type, object> _services = new();
-    readonly List<(IEngineSystem system, int order, int serial)> _systems = new();
+    readonly Dictionary<Type, Func<object>> _madeOnFirstUse = new();
+    readonly List<(IEngineSystem system, int rank, int serial)>[] _systems = NewSystemLists();
     int _serial;
     int _systemSerial;
 
     public Engine(Func<long>? realTimeMilliseconds = null, int? seed = null)
     {
-        _current = this;
+        MadeInFlow.Value = this;
         Clock = new GameClock(realTimeMilliseconds);
         Random = new EngineRandom(seed);
         Lifecycle = new Lifecycle(this);
         Sequences = new SequenceRunner(this);
         Scenes = new SceneDirector(this);
+        FrameSystems.InstallBuiltIn(this);
+        Services.PlatformServices.InstallDefaults(this);
     }
 
-    /// <summary>The engine game code runs in (the last one created).</summary>
-    public static Engine Current => _current ?? throw new InvalidOperationException("No engine is running.");
-    public static bool HasCurrent => _current != null;
-    internal static bool IsCurrent(Engine engine) => ReferenceEquals(_current, engine);
+    /// <summary>
+    /// The engine of the frame this thread is running, else the one the work on this thread (or the
+    /// work that started it) made last. Only the
+    /// few statics game code calls without an object at hand read it; everything else asks its own
+    /// object (<see cref="Component.Engine"/>) or is given its engine.
+    /// </summary>
+    public static Engine Current => t_running ?? MadeInFlow.Value ?? throw new InvalidOperationException("No engine is running on this thread.");
+    public static bool HasCurrent => (t_running ?? MadeInFlow.Value) != null;
+    internal static bool IsCurrent(Engine engine) => ReferenceEquals(t_running ?? MadeInFlow.Value, engine);
+
+    /// <summary>Makes this engine the current one on this thread until the scope is disposed (hosts
+    /// wrap their callbacks in it, so a process stepping two engines in turn reads the right one).</summary>
+    public CurrentScope MakeCurrent()
+    {
+        var previous = t_running;
+        t_running = this;
+        return new CurrentScope(previous);
+    }
+
+    /// <summary>Puts the previous current engine back.</summary>
+    public readonly struct CurrentScope(Engine? previous) : IDisposable
+    {
+        public void Dispose() => t_running = previous;
+    }
 
     public GameClock Clock { get; }
     public EngineRandom Random { get; }
@@ -63,13 +93,22 @@ public sealed class Engine
     internal int NextSerial() => ++_serial;
     internal ComponentRegistry Registry { get; } = new();
 
-    /// <summary>The engine's single instance of a facility, made on first use. Systems join the frame.</summary>
-    public T Get<T>() where T : class, new()
+    /// <summary>
+    /// The engine's instance of a facility: the one installed, or the one its declared recipe makes
+    /// now (<see cref="InstallOnFirstUse{T}"/>); throws, naming it, when there is neither.
+    /// </summary>
+    public T Get<T>() where T : class
     {
         if (_services.TryGetValue(typeof(T), out var o)) return (T)o;
-        var created = new T();
-        Set(created);
-        return created;
+        if (_madeOnFirstUse.Remove(typeof(T), out var make))
+        {
+            var made = (T)make();
+            Set(made);
+            return made;
+        }
+        throw new InvalidOperationException(
+            $"{typeof(T).Name} is not installed in this engine: install one with engine.Set(new {typeof(T).Name}(…)) before the first frame " +
+            $"(the platform's services are installed by PlatformServices.Start), or call GetOrInstall<{typeof(T).Name}>() where a default one made on first use is meant.");
     }
 
     /// <summary>The engine's instance of a facility, installing a default one if none is there yet.</summary>
@@ -88,22 +127,66 @@ public sealed class Engine
         return ok;
     }
 
-    /// <summary>Installs a facility (replacing any earlier one of its class).</summary>
-    public void Set<T>(T service, int order = 0) where T : class
+    /// <summary>
+    /// Declares how the facility is made when it is first asked for, from what the engine holds then
+    /// (so settings installed before that first use are the ones it takes). Installing one replaces it.
+    /// </summary>
+    public void InstallOnFirstUse<T>(Func<T> make) where T : class
     {
-        if (_services.TryGetValue(typeof(T), out var old) && old is IEngineSystem oldSys)
-            _systems.RemoveAll(s => s.system == oldSys);
+        ArgumentNullException.ThrowIfNull(make);
+        if (!_services.ContainsKey(typeof(T))) _madeOnFirstUse[typeof(T)] = make;
+    }
+
+    /// <summary>Installs a facility (replacing any earlier one of its class); a system joins the frame at its point.</summary>
+    public void Set<T>(T service) where T : class
+    {
+        ArgumentNullException.ThrowIfNull(service);
+        _madeOnFirstUse.Remove(typeof(T));
+        if (_services.TryGetValue(typeof(T), out var old) && old is IEngineSystem oldSystem) RemoveSystem(oldSystem);
         _services[typeof(T)] = service;
-        if (service is IEngineSystem sys)
+        if (service is not IEngineSystem system) return;
+        var list = _systems[(int)system.Point];
+        int rank = FrameSystems.RankOf(system.GetType()), serial = ++_systemSerial;
+        // After every system that runs before it: listed kinds by the list, the rest in installation order.
+        int at = list.Count;
+        while (at > 0 && list[at - 1].rank > rank) at--;
+        list.Insert(at, (system, rank, serial));
+    }
+
+    void RemoveSystem(IEngineSystem system)
+    {
+        foreach (var list in _systems)
+            for (int i = list.Count - 1; i >= 0; i--)
+                if (ReferenceEquals(list[i].system, system)) list.RemoveAt(i);
+    }
+
+    static List<(IEngineSystem, int, int)>[] NewSystemLists()
+    {
+        var lists = new List<(IEngineSystem, int, int)>[PointNames.Length];
+        for (int i = 0; i < lists.Length; i++) lists[i] = new();
+        return lists;
+    }
+
+    /// <summary>The installed systems in the order the frame runs them (the frame-order test reads it).</summary>
+    public IEnumerable<(FramePoint Point, IEngineSystem System)> Systems
+    {
+        get
         {
-            // Equal orders keep installation order, so the frame is the same on every run.
-            _systems.Add((sys, order, ++_systemSerial));
-            _systems.Sort(static (a, b) => a.order != b.order ? a.order.CompareTo(b.order) : a.serial.CompareTo(b.serial));
+            for (int p = 0; p < _systems.Length; p++)
+                foreach (var entry in _systems[p]) yield return ((FramePoint)p, entry.system);
         }
     }
 
     /// <summary>Runs one frame of <paramref name="deltaTime"/> seconds (before scaling).</summary>
     public void Frame(float deltaTime)
+    {
+        var previous = t_running;
+        t_running = this;
+        try { RunFrame(deltaTime); }
+        finally { t_running = previous; }
+    }
+
+    void RunFrame(float deltaTime)
     {
         var profile = Profile;
         var mark = FrameProfile.StartIf(profile);
@@ -122,7 +205,7 @@ public sealed class Engine
             Clock.PhysicsAccumulator -= GameClock.PhysicsStep;
             Clock.PhysicsTime += GameClock.PhysicsStep;
             Lifecycle.RunPhysicsHooks();
-            RunSystems(EngineStage.PhysicsStep, GameClock.PhysicsStep);
+            RunSystems(FramePoint.PhysicsStep, GameClock.PhysicsStep);
             steps++;
         }
         if (steps == GameClock.MaxPhysicsStepsPerFrame && Clock.PhysicsAccumulator > GameClock.PhysicsStep)
@@ -132,10 +215,12 @@ public sealed class Engine
         mark = FrameProfile.StartIf(profile);
         Sequences.ResumeAll();
         profile?.Add(typeof(SequenceRunner), "sequences", mark);
-        RunSystems(EngineStage.Tweens, Clock.DeltaTime);
-        RunSystems(EngineStage.Animation, Clock.DeltaTime);
+        RunSystems(FramePoint.Tweens, Clock.DeltaTime);
+        RunSystems(FramePoint.Settling, Clock.DeltaTime);
+        RunSystems(FramePoint.Movement, Clock.DeltaTime);
+        RunSystems(FramePoint.Animation, Clock.DeltaTime);
         Lifecycle.RunAfterFrameHooks();
-        RunSystems(EngineStage.Effects, Clock.DeltaTime);
+        RunSystems(FramePoint.Effects, Clock.DeltaTime);
         mark = FrameProfile.StartIf(profile);
         Lifecycle.EndOfFrame();
         if (profile == null) return;
@@ -143,20 +228,21 @@ public sealed class Engine
         profile.Frames++;
     }
 
-    void RunSystems(EngineStage stage, float dt)
+    void RunSystems(FramePoint point, float dt)
     {
         var profile = Profile;
-        for (int i = 0; i < _systems.Count; i++)
+        var list = _systems[(int)point];
+        for (int i = 0; i < list.Count; i++)
         {
-            var system = _systems[i].system;
-            if (profile == null) { system.Step(stage, dt); continue; }
+            var system = list[i].system;
+            if (profile == null) { system.Step(dt); continue; }
             var mark = FrameProfile.Start();
-            system.Step(stage, dt);
-            profile.Add(system.GetType(), StageNames[(int)stage], mark);
+            system.Step(dt);
+            profile.Add(system.GetType(), PointNames[(int)point], mark);
         }
     }
 
-    static readonly string[] StageNames = Enum.GetNames<EngineStage>();
+    static readonly string[] PointNames = Enum.GetNames<FramePoint>();
 
     /// <summary>
     /// The platform reports a resume once right after start-up: in the first frame, after pending

@@ -1,7 +1,10 @@
 namespace Peekaloo.Engine;
 
-/// <summary>An engine facility that has work in the frame (physics, tweens, animation, effects).</summary>
+/// <summary>An engine facility that has work at one point of the frame (physics, tweens, animation, effects).</summary>
 public interface IEngineSystem
 {
-    void Step(EngineStage stage, float deltaTime);
+    /// <summary>Where in the frame <see cref="Step"/> runs; read once, when the system is installed.</summary>
+    FramePoint Point { get; }
+
+    void Step(float deltaTime);
 }

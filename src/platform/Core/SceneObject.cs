@@ -17,7 +17,8 @@ public sealed class SceneObject
     {
         Name = name;
         Transform = new Transform(this);
-        var engine = Engine.Current;
+        // A child joins its parent's engine; only a new root needs the current one.
+        var engine = parent?.SceneObject.Engine ?? Engine.Current;
         Engine = engine;
         Serial = engine.NextSerial();
         if (parent != null)
@@ -64,7 +65,7 @@ public sealed class SceneObject
         bool before = ActiveInHierarchy;
         _activeSelf = value;
         bool after = ActiveInHierarchy;
-        if (before != after) Engine.Current.Lifecycle.HierarchyActiveChanged(this, after);
+        if (before != after) Engine.Lifecycle.HierarchyActiveChanged(this, after);
     }
 
     public T AddComponent<T>() where T : Component, new() => AddComponent(new T());
@@ -74,7 +75,7 @@ public sealed class SceneObject
         if (component.SceneObject != null) throw new InvalidOperationException("Component already attached.");
         component.Attach(this);
         _components.Add(component);
-        Engine.Current.Lifecycle.ComponentAdded(component);
+        Engine.Lifecycle.ComponentAdded(component);
         return component;
     }
 
@@ -140,7 +141,7 @@ public sealed class SceneObject
     {
         var root = this;
         while (root.Transform.Parent != null) root = root.Transform.Parent.SceneObject;
-        Engine.Current.Scenes.MoveToKeepAlive(root);
+        Engine.Scenes.MoveToKeepAlive(root);
     }
 
     internal int RootIndex => Transform.Parent is null ? Scene.RootIndexOf(this) : -1;
@@ -169,12 +170,12 @@ public sealed class SceneObject
     }
 
     /// <summary>Destroys the object and its children at once: they read as not existing from now on.</summary>
-    public static void Destroy(SceneObject? obj) => Engine.Current.Lifecycle.Destroy(obj);
+    public static void Destroy(SceneObject? obj) => obj?.Engine.Lifecycle.Destroy(obj);
 
     /// <summary>Destroys the object after <paramref name="seconds"/> of game time.</summary>
-    public static void Destroy(SceneObject? obj, float seconds) => Engine.Current.Lifecycle.DestroyLater(obj, seconds);
+    public static void Destroy(SceneObject? obj, float seconds) => obj?.Engine.Lifecycle.DestroyLater(obj, seconds);
 
-    /// <summary>First active object with the name in the loaded scenes or the keep-alive set.</summary>
+    /// <summary>First active object with the name in the loaded scenes or the keep-alive set of the current engine.</summary>
     public static SceneObject? Find(string name) => Engine.Current.FindByName(name);
 
     /// <summary>Builds a fresh object tree from a recipe; creation hooks run after the whole tree exists.</summary>

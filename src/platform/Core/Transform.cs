@@ -110,7 +110,7 @@ public sealed class Transform
         parent?._children.Add(this);
         SceneObject.OnParentChanged(wasRoot);
         bool isActive = SceneObject.ActiveInHierarchy;
-        if (wasActive != isActive) Engine.Current.Lifecycle.HierarchyActiveChanged(SceneObject, isActive);
+        if (wasActive != isActive) SceneObject.Engine.Lifecycle.HierarchyActiveChanged(SceneObject, isActive);
     }
 
     /// <summary>First parent of a new object: no scene bookkeeping, no hooks (nothing ran yet).</summary>

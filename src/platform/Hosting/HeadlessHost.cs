@@ -27,6 +27,8 @@ public sealed class HeadlessHost
     /// <summary>Runs one frame; the real-time counter advances by the frame time first.</summary>
     public void Step()
     {
+        // The script before the frame belongs to this engine too, whichever engine the thread made last.
+        using var _ = Engine.MakeCurrent();
         AdvanceRealTime(FrameTime);
         BeforeFrame?.Invoke(Engine.Clock.FrameCount + 1);
         Engine.Frame(FrameTime);

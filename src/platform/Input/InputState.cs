@@ -24,9 +24,6 @@ public sealed class InputState
     List<Touch> _touchesBefore = new(RawInput.MaxTouches);
     float _horizontal, _vertical;
 
-    /// <summary>Made by <c>engine.Get&lt;InputState&gt;()</c>: joins the current engine's frames.</summary>
-    public InputState() : this(Engine.Current) { }
-
     public InputState(Engine engine) => engine.FrameStarting += Update;
 
     /// <summary>Device report for the next frame; feeds write it before the frame starts.</summary>

@@ -15,8 +15,6 @@ public sealed class ScriptedInput
     readonly List<int> _tappedMouse = new();
     readonly List<int> _tappedTouches = new();
 
-    public ScriptedInput() : this(Engine.Current.Get<InputState>()) { }
-
     public ScriptedInput(InputState state)
     {
         _state = state;

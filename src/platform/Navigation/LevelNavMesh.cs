@@ -28,7 +28,7 @@ public sealed class LevelNavMesh : Component
     void Install()
     {
         if (_mesh is null) return;
-        Engine.Current.Get<NavigationWorld>().SetMesh(_mesh);
+        Engine.Get<NavigationWorld>().SetMesh(_mesh);
         _installed = true;
     }
 
@@ -36,6 +36,6 @@ public sealed class LevelNavMesh : Component
     {
         if (!_installed) return;
         _installed = false;
-        Engine.Current.Get<NavigationWorld>().ClearMesh(_mesh);
+        Engine.Get<NavigationWorld>().ClearMesh(_mesh);
     }
 }

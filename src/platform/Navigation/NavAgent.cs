@@ -57,7 +57,7 @@ public sealed class NavAgent : Component, IMovingBody
         _destination = target;
         if (!IsActiveAndEnabled) return false;
         var pos = Transform.Position;
-        var mesh = Engine.Current.Get<NavigationWorld>().Mesh;
+        var mesh = Engine.Get<NavigationWorld>().Mesh;
         if (mesh is null)
         {
             // Without a mesh the agent walks straight there.
@@ -93,22 +93,22 @@ public sealed class NavAgent : Component, IMovingBody
     public bool Warp(Vector3 position)
     {
         if (!IsActiveAndEnabled) return false;
-        var mesh = Engine.Current.Get<NavigationWorld>().Mesh;
+        var mesh = Engine.Get<NavigationWorld>().Mesh;
         if (mesh != null && mesh.SamplePosition(position, out var onMesh)) position = new Vector3(onMesh.X, position.Y, onMesh.Z);
         Transform.Position = position;
         ResetPath();
         return true;
     }
 
-    protected internal override void OnEnabled() => Engine.Current.Get<NavigationWorld>().Add(this);
+    protected internal override void OnEnabled() => Engine.Get<NavigationWorld>().Add(this);
 
     protected internal override void OnDisabled()
     {
         ResetPath();
-        Engine.Current.Get<NavigationWorld>().Remove(this);
+        Engine.Get<NavigationWorld>().Remove(this);
     }
 
-    protected internal override void OnDestroyed() => Engine.Current.Get<NavigationWorld>().Remove(this);
+    protected internal override void OnDestroyed() => Engine.Get<NavigationWorld>().Remove(this);
 
     /// <summary>The fastest this agent can walk in the coming step.</summary>
     internal float StepSpeedLimit => MathF.Max(MathF.Max(Speed, _speedNow), 0f);

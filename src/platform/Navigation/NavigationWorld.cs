@@ -5,8 +5,8 @@ namespace Peekaloo.Engine;
 /// <summary>
 /// The engine's navigation: the current level's mesh (installed by a <see cref="LevelNavMesh"/> on
 /// the level, or by <see cref="SetMesh"/>) and the enabled agents. Agents move once per frame, after
-/// the frame hooks and delayed sequences (the tween stage) and before the animation step, by the
-/// scaled frame time; the same code runs in the window and headless.
+/// the frame hooks, delayed sequences, tweens and body settling and before the animation step, by
+/// the scaled frame time; the same code runs in the window and headless.
 /// </summary>
 public sealed class NavigationWorld : IEngineSystem
 {
@@ -37,9 +37,11 @@ public sealed class NavigationWorld : IEngineSystem
     internal void Add(NavAgent agent) { if (!_agents.Contains(agent)) _agents.Add(agent); }
     internal void Remove(NavAgent agent) => _agents.Remove(agent);
 
-    public void Step(EngineStage stage, float deltaTime)
+    public FramePoint Point => FramePoint.Movement;
+
+    public void Step(float deltaTime)
     {
-        if (stage != EngineStage.Tweens || deltaTime <= 0f) return;
+        if (deltaTime <= 0f) return;
         float fastest = 0f;
         for (int i = 0; i < _agents.Count; i++) fastest = MathF.Max(fastest, _agents[i].StepSpeedLimit);
         // An agent moves at most its speed and half of it again to keep apart, in one step.

@@ -35,11 +35,11 @@ public sealed class CharacterBody : Component, IMovingBody
     protected internal override void OnEnabled()
     {
         _hasLast = false;
-        Engine.Current.Get<PhysicsWorld>().AddBody(this);
+        Engine.Get<PhysicsWorld>().AddBody(this);
     }
 
-    protected internal override void OnDisabled() => Engine.Current.Get<PhysicsWorld>().RemoveBody(this);
-    protected internal override void OnDestroyed() => Engine.Current.Get<PhysicsWorld>().RemoveBody(this);
+    protected internal override void OnDisabled() => Engine.Get<PhysicsWorld>().RemoveBody(this);
+    protected internal override void OnDestroyed() => Engine.Get<PhysicsWorld>().RemoveBody(this);
 
     internal void Resolve(PhysicsWorld world)
     {

@@ -66,7 +66,7 @@ public abstract class Collider : Component
         World?.Refresh(this);
     }
 
-    protected internal override void OnEnabled() => Engine.Current.Get<PhysicsWorld>().Register(this);
+    protected internal override void OnEnabled() => Engine.Get<PhysicsWorld>().Register(this);
     protected internal override void OnDisabled() => World?.Unregister(this);
     protected internal override void OnDestroyed() => World?.Unregister(this);
 

@@ -4,7 +4,8 @@ namespace Peekaloo.Engine;
 
 /// <summary>
 /// The engine's collision world: the enabled colliders in a ground-plane grid, the queries over
-/// them, and the bodies it keeps out of solid scenery (in every physics step and after the frame hooks).
+/// them, and the bodies it keeps out of solid scenery (in every physics step, and after the frame
+/// hooks through <see cref="BodySettling"/>).
 /// Collider poses are re-read from their transforms lazily, once per part of the frame (each physics
 /// step, the frame hooks, and the after-frame hooks), so queries see objects where the latest code
 /// left them; <see cref="SyncTransforms"/> forces a fresh read. Queries allocate nothing.
@@ -29,7 +30,9 @@ public sealed class PhysicsWorld : IEngineSystem
     float _syncStepTime = -1f;
     bool _stale = true;
 
-    public PhysicsWorld() => _engine = Engine.Current;
+    public PhysicsWorld(Engine engine) => _engine = engine;
+
+    public FramePoint Point => FramePoint.PhysicsStep;
 
     /// <summary>Number of colliders taking part in queries.</summary>
     public int ColliderCount => _slots.Count - _freeSlots.Count;
@@ -101,22 +104,22 @@ public sealed class PhysicsWorld : IEngineSystem
         if (_stale || _syncFrame != _engine.Clock.FrameCount || _syncStepTime != _engine.Clock.PhysicsTime) SyncTransforms();
     }
 
-    public void Step(EngineStage stage, float deltaTime)
+    public void Step(float deltaTime)
     {
-        if (stage == EngineStage.PhysicsStep)
-        {
-            EnsureSynced();
-            for (int i = 0; i < _bodies.Count; i++) _bodies[i].Resolve(this);
-        }
-        else if (stage == EngineStage.Tweens)
-        {
-            // The frame hooks have run and may have moved things: read poses again, and settle the
-            // bodies moved there before the after-frame hooks look at them and the frame is drawn.
-            _stale = true;
-            if (_bodies.Count == 0) return;
-            SyncTransforms();
-            for (int i = 0; i < _bodies.Count; i++) _bodies[i].Resolve(this);
-        }
+        EnsureSynced();
+        for (int i = 0; i < _bodies.Count; i++) _bodies[i].Resolve(this);
+    }
+
+    /// <summary>
+    /// The frame hooks have run and may have moved things: read poses again, and settle the bodies
+    /// moved there before the after-frame hooks look at them and the frame is drawn.
+    /// </summary>
+    internal void Settle()
+    {
+        _stale = true;
+        if (_bodies.Count == 0) return;
+        SyncTransforms();
+        for (int i = 0; i < _bodies.Count; i++) _bodies[i].Resolve(this);
     }
 
     // ---- Casts -----------------------------------------------------------------------------------

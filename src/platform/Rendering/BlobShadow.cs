@@ -18,6 +18,6 @@ public sealed class BlobShadow : Component
     /// <summary>The renderer whose visibility the shadow follows (none: always shown).</summary>
     public MeshRenderer? Renderer { get; set; }
 
-    protected internal override void OnEnabled() => Engine.Current.Get<RenderWorld>().Add(this);
-    protected internal override void OnDisabled() => Engine.Current.Get<RenderWorld>().Remove(this);
+    protected internal override void OnEnabled() => Engine.Get<RenderWorld>().Add(this);
+    protected internal override void OnDisabled() => Engine.Get<RenderWorld>().Remove(this);
 }

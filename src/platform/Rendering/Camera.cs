@@ -21,7 +21,7 @@ public sealed class Camera : Component
     /// <summary>The camera that draws the scene, or none.</summary>
     public static Camera? Main => Engine.HasCurrent ? Engine.Current.Get<RenderWorld>().MainCamera : null;
 
-    static ScreenInfo Screen => Engine.Current.Screen;
+    ScreenInfo Screen => Engine.Screen;
 
     /// <summary>Width over height of the screen.</summary>
     public float Aspect => Screen.Height > 0 ? (float)Screen.Width / Screen.Height : 1f;
@@ -80,6 +80,6 @@ public sealed class Camera : Component
 
     public Ray ScreenPointToRay(Vector2 screen) => ScreenPointToRay(new Vector3(screen, 0f));
 
-    protected internal override void OnEnabled() => Engine.Current.Get<RenderWorld>().Add(this);
-    protected internal override void OnDisabled() => Engine.Current.Get<RenderWorld>().Remove(this);
+    protected internal override void OnEnabled() => Engine.Get<RenderWorld>().Add(this);
+    protected internal override void OnDisabled() => Engine.Get<RenderWorld>().Remove(this);
 }

@@ -124,12 +124,12 @@ public sealed class MeshRenderer : Component
     protected internal override void OnEnabled()
     {
         InWorld = true;
-        Engine.Current.Get<RenderWorld>().Add(this);
+        Engine.Get<RenderWorld>().Add(this);
     }
 
     protected internal override void OnDisabled()
     {
         InWorld = false;
-        Engine.Current.Get<RenderWorld>().Remove(this);
+        Engine.Get<RenderWorld>().Remove(this);
     }
 }

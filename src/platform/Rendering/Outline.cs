@@ -10,6 +10,6 @@ public sealed class Outline : Component
     /// <summary>Thickness in world units.</summary>
     public float Width { get; set; } = 0.035f;
 
-    protected internal override void OnEnabled() => Engine.Current.Get<RenderWorld>().Add(this);
-    protected internal override void OnDisabled() => Engine.Current.Get<RenderWorld>().Remove(this);
+    protected internal override void OnEnabled() => Engine.Get<RenderWorld>().Add(this);
+    protected internal override void OnDisabled() => Engine.Get<RenderWorld>().Remove(this);
 }

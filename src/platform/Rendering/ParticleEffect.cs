@@ -263,8 +263,7 @@ public sealed class ParticleEffect : Component
 
     protected internal override void OnEnabled()
     {
-        var engine = Engine.Current;
-        engine.Get<ParticleSystemWorld>();
+        var engine = Engine;
         engine.Get<RenderWorld>().Add(this);
         FitCapacity();
         if (PlayOnEnable) PlayOne();
@@ -273,6 +272,6 @@ public sealed class ParticleEffect : Component
     protected internal override void OnDisabled()
     {
         StopOne(clear: true);
-        Engine.Current.Get<RenderWorld>().Remove(this);
+        Engine.Get<RenderWorld>().Remove(this);
     }
 }

@@ -16,10 +16,10 @@ public sealed class Template
 
     public string Name { get; }
 
-    /// <summary>Builds a copy under <paramref name="parent"/> (or as a root of the active scene).</summary>
+    /// <summary>Builds a copy under <paramref name="parent"/> (or as a root of the current engine's active scene).</summary>
     public SceneObject Copy(Transform? parent = null, int siblingIndex = -1)
     {
-        var lifecycle = Engine.Current.Lifecycle;
+        var lifecycle = (parent?.SceneObject.Engine ?? Engine.Current).Lifecycle;
         lifecycle.BeginBatch();
         SceneObject obj;
         try

@@ -27,7 +27,7 @@ public sealed class PlatformServices
         CommandLine = report;
         engine.App.DataPath = dataFolder;
         engine.Set(settings);
-        Scheduler = new ServiceScheduler(ServiceScheduler.RealSecondsOf(engine.Clock));
+        Scheduler = new ServiceScheduler(ServiceScheduler.RealSecondsOf(engine.Clock), engine);
         engine.Set(Scheduler);
         Preferences = new PreferenceStore(Path.Combine(dataFolder, PreferencesFileName));
         engine.Set(Preferences);
@@ -80,6 +80,32 @@ public sealed class PlatformServices
         var services = new PlatformServices(engine, folder, settings, report);
         AppDomain.CurrentDomain.ProcessExit += services.OnProcessExit;
         return services;
+    }
+
+    /// <summary>
+    /// What every engine can be asked for before (or without) <see cref="Start"/>, each made on first
+    /// use from what the engine holds then: the services with the installed (else default) settings,
+    /// the preferences in memory, files in the app's data folder, a recording URL opener, nobody
+    /// watching ads; a run without a window keeps the consent answer off the disk, and analytics stay
+    /// off the disk while nobody chose the data folder. <see cref="Start"/> installs the run's own.
+    /// </summary>
+    internal static void InstallDefaults(Engine engine)
+    {
+        engine.InstallOnFirstUse(static () => new PlatformSettings());
+        engine.InstallOnFirstUse(() => new ServiceScheduler(ServiceScheduler.RealSecondsOf(engine.Clock), engine));
+        engine.InstallOnFirstUse(static () => new PreferenceStore());
+        engine.InstallOnFirstUse(() => new GameFiles(engine.App));
+        engine.InstallOnFirstUse(() => new Network(engine.Get<PlatformSettings>().Web));
+        engine.InstallOnFirstUse(static () => new UrlOpener(new RecordingUrlLauncher()));
+        engine.InstallOnFirstUse(() => new AdOverlay(engine.Get<ServiceScheduler>()));
+        engine.InstallOnFirstUse(() => new PrimaryAdNetwork(engine.Get<PlatformSettings>(), engine.Get<ServiceScheduler>(), engine.Get<AdOverlay>()));
+        engine.InstallOnFirstUse(() => new SecondaryAdNetwork(engine.Get<PlatformSettings>(), engine.Get<ServiceScheduler>(), engine.Get<AdOverlay>()));
+        engine.InstallOnFirstUse(() => new ConsentInformation(engine.Get<PlatformSettings>(), engine.Get<ServiceScheduler>(),
+            engine.Get<AdOverlay>(), engine.IsHeadless ? null : engine.App.DataPath));
+        engine.InstallOnFirstUse(() => new AnalyticsService(engine.Get<PlatformSettings>().Analytics, engine.Get<ServiceScheduler>(),
+            engine.App.DataPath, offDisk: engine.App.DataPath == new AppInfo().DataPath));
+        engine.InstallOnFirstUse(() => new CloudServices(engine.Get<PlatformSettings>().Cloud, engine.Get<ServiceScheduler>()));
+        engine.InstallOnFirstUse(() => new HapticsService(engine.Get<ServiceScheduler>()));
     }
 
     /// <summary>The files the platform keeps in the data folder under fixed names.</summary>

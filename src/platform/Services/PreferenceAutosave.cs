@@ -21,9 +21,11 @@ public sealed class PreferenceAutosave : IEngineSystem
         _clock = clock;
     }
 
-    public void Step(EngineStage stage, float deltaTime)
+    public FramePoint Point => FramePoint.Effects;
+
+    public void Step(float deltaTime)
     {
-        if (stage != EngineStage.Effects || !_store.Dirty) return;
+        if (!_store.Dirty) return;
         long now = _clock.RealTimeMilliseconds;
         if (_store.SaveProblem != null && now < _nextTry) return;
         if (!_store.Save()) _nextTry = now + RetryMilliseconds;

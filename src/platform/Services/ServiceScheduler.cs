@@ -37,17 +37,25 @@ public sealed class ServiceScheduler : IEngineSystem
     {
         public readonly List<Action> Work = new();
         public readonly ManualResetEventSlim Done = new(false);
+        public Engine? Engine;
         public int ThreadId;
 
         public void Execute()
         {
             ThreadId = Environment.CurrentManagedThreadId;
-            for (int i = 0; i < Work.Count; i++) SdkCallback.Invoke(Work[i]);
+            // The handlers belong to this engine's run, as they would on its main thread.
+            var scope = Engine?.MakeCurrent();
+            try
+            {
+                for (int i = 0; i < Work.Count; i++) SdkCallback.Invoke(Work[i]);
+            }
+            finally { scope?.Dispose(); }
             Done.Set();
         }
     }
 
     readonly Func<double> _now;
+    readonly Engine? _engine;
     readonly object _gate = new();
     readonly List<Item> _pending = new();
     readonly List<Item> _due = new();
@@ -58,10 +66,13 @@ public sealed class ServiceScheduler : IEngineSystem
     long _serial;
     int _pumps;
 
-    /// <summary>A scheduler on the current engine's real-time counter (simulated in a headless host).</summary>
-    public ServiceScheduler() : this(RealSecondsOf(Engine.Current.Clock)) { }
-
-    public ServiceScheduler(Func<double> nowSeconds) => _now = nowSeconds;
+    /// <param name="engine">The engine whose run the background handlers belong to, if any.</param>
+    public ServiceScheduler(Func<double> nowSeconds, Engine? engine = null)
+    {
+        _now = nowSeconds;
+        _engine = engine;
+        _batch.Engine = engine;
+    }
 
     public static Func<double> RealSecondsOf(GameClock clock) => () => clock.RealTimeMilliseconds / 1000.0;
 
@@ -92,10 +103,9 @@ public sealed class ServiceScheduler : IEngineSystem
         if (!_tickers.Contains(ticker)) _tickers.Add(ticker);
     }
 
-    void IEngineSystem.Step(EngineStage stage, float deltaTime)
-    {
-        if (stage == EngineStage.Effects) Pump();
-    }
+    public FramePoint Point => FramePoint.Effects;
+
+    void IEngineSystem.Step(float deltaTime) => Pump();
 
     /// <summary>One step of the services (main thread).</summary>
     public void Pump()
@@ -145,7 +155,7 @@ public sealed class ServiceScheduler : IEngineSystem
             {
                 // A handler is stuck; let it finish on its own and use a fresh batch from now on.
                 EngineLog.Warning("A service handler took longer than the frame can wait; going on without it.");
-                _batch = new BackgroundBatch();
+                _batch = new BackgroundBatch { Engine = _engine };
             }
         }
         for (int i = 0; i < _main.Count; i++) SdkCallback.Invoke(_main[i]);

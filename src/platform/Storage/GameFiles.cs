@@ -9,12 +9,8 @@ public sealed class GameFiles
 {
     readonly Func<string> _root;
 
-    /// <summary>Files in the current engine's data folder (<see cref="AppInfo.DataPath"/>).</summary>
-    public GameFiles()
-    {
-        var app = Engine.Current.App;
-        _root = () => app.DataPath;
-    }
+    /// <summary>Files in the app's data folder, wherever it is set later.</summary>
+    public GameFiles(AppInfo app) => _root = () => app.DataPath;
 
     public GameFiles(string root) => _root = () => root;
 

@@ -30,7 +30,7 @@ internal sealed class ScaleShakeTween : Tween
     protected override void OnStart()
     {
         _origin = _transform.LocalScale;
-        var random = Engine.Current.Random;
+        var random = _transform.SceneObject.Engine.Random;
         int swings = _points.Length - 1;
         var direction = RandomDirection(random);
         _points[0] = Vector3.Zero;

@@ -1,11 +1,11 @@
 namespace Peekaloo.Engine;
 
 /// <summary>
-/// Plays every tween in the frame's tween stage (after the delayed sequences resume, before the
-/// animation step) on game time, in the order they were made. Get it with
-/// <c>Engine.Current.Get&lt;Tweens&gt;()</c>; the <see cref="Tween"/> factories use it.
+/// Plays every tween at the frame's tween point (after the delayed sequences resume, before bodies
+/// settle and agents walk) on game time, in the order they were made. Every engine has one
+/// (<c>engine.Get&lt;Tweens&gt;()</c>); the <see cref="Tween"/> factories use the current engine's.
 /// </summary>
-public sealed class Tweens : IEngineSystem
+public sealed class Tweens(GameClock clock) : IEngineSystem
 {
     readonly List<Tween> _running = new();
 
@@ -25,7 +25,7 @@ public sealed class Tweens : IEngineSystem
 
     internal T Add<T>(T tween) where T : Tween
     {
-        tween.CreatedFrame = Engine.Current.Clock.FrameCount;
+        tween.CreatedFrame = clock.FrameCount;
         _running.Add(tween);
         return tween;
     }
@@ -65,10 +65,11 @@ public sealed class Tweens : IEngineSystem
         for (int i = 0; i < _running.Count; i++) _running[i].Kill();
     }
 
-    public void Step(EngineStage stage, float deltaTime)
+    public FramePoint Point => FramePoint.Tweens;
+
+    public void Step(float deltaTime)
     {
-        if (stage != EngineStage.Tweens) return;
-        int frame = Engine.Current.Clock.FrameCount;
+        int frame = clock.FrameCount;
         int count = _running.Count;
         for (int i = 0; i < count; i++)
         {

@@ -47,11 +47,11 @@ public sealed class Canvas : Component
 
     internal int ActivationSerial { get; set; }
 
-    protected internal override void OnEnabled() => Engine.Current.Get<UiSystem>().Register(this);
+    protected internal override void OnEnabled() => Engine.Get<UiSystem>().Register(this);
 
     protected internal override void OnDisabled()
     {
-        if (Engine.HasCurrent) Engine.Current.Get<UiSystem>().Unregister(this);
+        Engine.Get<UiSystem>().Unregister(this);
     }
 
     /// <summary>Fits the canvas into a window of the given pixel size and places its transform.</summary>

@@ -16,8 +16,8 @@ public sealed class UiButton : UiSelectable
     {
         if (!CanInteract) return;
         Pop();
-        if (ClickSound != null) Engine.Current.Get<AudioSystem>().PlayOneShot(ClickSound);
-        Engine.Current.Get<UiSystem>().RaiseButtonClicked(this);
+        if (ClickSound != null) Engine.Get<AudioSystem>().PlayOneShot(ClickSound);
+        Engine.Get<UiSystem>().RaiseButtonClicked(this);
         Clicked.Invoke();
     }
 

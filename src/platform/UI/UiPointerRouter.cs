@@ -54,7 +54,7 @@ internal sealed class UiPointerRouter
         {
             _pressPosition = pos;
             _pressed = over is { CanInteract: true } ? over : null;
-            if (over is UiButton { Interactable: false, IsActiveAndEnabled: true } refused) Engine.Current.Get<UiSystem>().RaiseButtonRefused(refused);
+            if (over is UiButton { Interactable: false, IsActiveAndEnabled: true } refused) refused.Engine.Get<UiSystem>().RaiseButtonRefused(refused);
             if (_pressed != null)
             {
                 _pressed.IsPressed = true;

@@ -150,7 +150,7 @@ public sealed class UiScrollView : Component, IUiDragHandler, IUiScrollHandler
             if (!float.IsNaN(p.X)) SetNormalized(0, p.X);
             if (!float.IsNaN(p.Y)) SetNormalized(1, p.Y);
         }
-        if (FollowFocus && !_dragging && Content.Exists() && Engine.Current.Get<UiSystem>().Focus is { RingVisible: true, Current: { } focused }
+        if (FollowFocus && !_dragging && Content.Exists() && Engine.Get<UiSystem>().Focus is { RingVisible: true, Current: { } focused }
             && IsInside(focused.Transform, Content!.Transform) && focused.GetComponent<UiRect>() is { } shown)
             Reveal(shown);
         if (!_dragging && Inertia && Velocity != Vector2.Zero && dt > 0f)
@@ -208,7 +208,7 @@ public sealed class UiScrollView : Component, IUiDragHandler, IUiScrollHandler
     {
         var by = Mask(ToViewUnits(e.Position - e.Delta, e.Position));
         MoveBy(by);
-        float dt = Engine.Current.Clock.UnscaledDeltaTime;
+        float dt = Engine.Clock.UnscaledDeltaTime;
         if (dt > 0f) Velocity = Vector2.Lerp(Velocity, by / dt, 0.5f);
     }
 

@@ -31,7 +31,7 @@ public abstract class UiSelectable : Component
     public bool IsHovered { get; internal set; }
     /// <summary>The pointer went down on this control and is still over it.</summary>
     public bool IsPressed { get; internal set; }
-    public bool IsFocused => Engine.HasCurrent && Engine.Current.Get<UiSystem>().Focus.Current == this;
+    public bool IsFocused => SceneObject is not null && Engine.Get<UiSystem>().Focus.Current == this;
 
     /// <summary>0 (up) to 1 (held down), eased.</summary>
     public float PressAmount { get; private set; }
@@ -86,6 +86,6 @@ public abstract class UiSelectable : Component
         PressAmount = 0f;
         VisualScale = 1f;
         _pop = 0f;
-        if (Engine.HasCurrent && Engine.Current.TryGet<UiSystem>(out var ui)) ui.Forget(this);
+        Engine.Get<UiSystem>().Forget(this);
     }
 }

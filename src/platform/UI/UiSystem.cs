@@ -19,8 +19,6 @@ public sealed class UiSystem
     int _serial;
     int _width, _height;
 
-    public UiSystem() : this(Engine.Current) { }
-
     public UiSystem(Engine engine)
     {
         _engine = engine;

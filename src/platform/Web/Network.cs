@@ -24,8 +24,6 @@ public sealed class Network
         Timeout = Timeout.InfiniteTimeSpan, // each request has its own time-out
     };
 
-    public Network() : this(Engine.Current.Get<PlatformSettings>().Web) { }
-
     public Network(WebSettings settings) => Settings = settings;
 
     public WebSettings Settings { get; }

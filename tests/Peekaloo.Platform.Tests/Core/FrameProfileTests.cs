@@ -14,16 +14,17 @@ public class FrameProfileTests
         protected internal override void OnPhysicsStep() { }
     }
 
-    sealed class CountingSystem : IEngineSystem
+    sealed class TweenPointSystem : IEngineSystem
     {
-        public void Step(EngineStage stage, float deltaTime) { }
+        public FramePoint Point => FramePoint.Tweens;
+        public void Step(float deltaTime) { }
     }
 
     [Fact]
     public void A_profile_charges_each_hook_and_system_with_its_calls_and_allocations_and_nothing_without_one()
     {
         var host = new HeadlessHost(frameTime: 0.04f);
-        host.Engine.Set(new CountingSystem());
+        host.Engine.Set(new TweenPointSystem());
         var unit = new SceneObject("unit");
         unit.AddComponent<Allocating>();
         unit.AddComponent<Quiet>();
@@ -43,8 +44,8 @@ public class FrameProfileTests
         Assert.Equal(0, Entry(profile, typeof(Allocating), "after frame").Bytes);
         // Two physics steps of 0.02 s in each 0.04 s frame.
         Assert.Equal(6, Entry(profile, typeof(Quiet), "physics step").Calls);
-        Assert.Equal(3, Entry(profile, typeof(CountingSystem), nameof(EngineStage.Tweens)).Calls);
-        Assert.Equal(6, Entry(profile, typeof(CountingSystem), nameof(EngineStage.PhysicsStep)).Calls);
+        Assert.Equal(3, Entry(profile, typeof(TweenPointSystem), nameof(FramePoint.Tweens)).Calls);
+        Assert.Equal(6, Entry(profile, typeof(PhysicsWorld), nameof(FramePoint.PhysicsStep)).Calls);
 
         profile.Clear();
         Assert.Equal(0, profile.Frames);

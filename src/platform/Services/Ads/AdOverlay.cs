@@ -17,8 +17,6 @@ public sealed class AdOverlay : IRealTimeTicker
     ConsentDialog? _consent;
 
     /// <summary>An overlay ticked by the current engine's service scheduler.</summary>
-    public AdOverlay() : this(Engine.Current.Get<ServiceScheduler>()) { }
-
     public AdOverlay(ServiceScheduler? scheduler) => scheduler?.Register(this);
 
     public AdPresentation? Presentation { get { lock (_gate) return _presentation; } }

@@ -17,8 +17,6 @@ public sealed class PrimaryAdNetwork
     volatile bool _initialized;
     bool _initializing;
 
-    public PrimaryAdNetwork() : this(Engine.Current.Get<PlatformSettings>(), Engine.Current.Get<ServiceScheduler>(), Engine.Current.Get<AdOverlay>()) { }
-
     public PrimaryAdNetwork(PlatformSettings settings, ServiceScheduler scheduler, AdOverlay overlay)
     {
         Settings = settings.Ads;

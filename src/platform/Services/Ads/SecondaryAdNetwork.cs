@@ -23,8 +23,6 @@ public sealed class SecondaryAdNetwork
     bool _bannerWanted;
     SecondaryBannerShowOptions? _bannerShowOptions;
 
-    public SecondaryAdNetwork() : this(Engine.Current.Get<PlatformSettings>(), Engine.Current.Get<ServiceScheduler>(), Engine.Current.Get<AdOverlay>()) { }
-
     public SecondaryAdNetwork(PlatformSettings settings, ServiceScheduler scheduler, AdOverlay overlay)
     {
         Settings = settings.Ads;

@@ -20,21 +20,15 @@ public sealed class AnalyticsService
     volatile bool _initialized;
     bool _initRequested;
 
-    /// <summary>
-    /// The service of the current engine's data folder. An engine whose data folder nobody chose (no
-    /// platform set-up, as in a test of one part) would share the machine-wide default with every
-    /// other such run: there the events are counted but kept off the disk.
-    /// </summary>
-    public AnalyticsService() : this(Engine.Current.Get<PlatformSettings>().Analytics, Engine.Current.Get<ServiceScheduler>(), Engine.Current.App.DataPath)
-    {
-        if (Engine.Current.App.DataPath == new AppInfo().DataPath) _inMemory = true;
-    }
-
-    public AnalyticsService(AnalyticsSettings settings, ServiceScheduler scheduler, string dataFolder)
+    /// <param name="offDisk">Count the events but write nothing: an engine whose data folder nobody
+    /// chose (no platform set-up, as in a test of one part) would share the machine-wide default with
+    /// every other such run.</param>
+    public AnalyticsService(AnalyticsSettings settings, ServiceScheduler scheduler, string dataFolder, bool offDisk = false)
     {
         _settings = settings;
         _scheduler = scheduler;
         FilePath = Path.Combine(dataFolder, settings.FileName);
+        _inMemory = offDisk;
     }
 
     readonly bool _inMemory;

@@ -13,8 +13,6 @@ public sealed class CloudServices
     readonly ServiceScheduler _scheduler;
     CloudApp? _app;
 
-    public CloudServices() : this(Engine.Current.Get<PlatformSettings>().Cloud, Engine.Current.Get<ServiceScheduler>()) { }
-
     public CloudServices(CloudSettings settings, ServiceScheduler scheduler)
     {
         _settings = settings;

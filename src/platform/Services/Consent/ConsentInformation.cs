@@ -24,9 +24,6 @@ public sealed class ConsentInformation
     /// The service of the current engine. Without a window the answer is kept in memory, so every
     /// headless run starts as a first run; <see cref="PlatformServices"/> passes the data folder.
     /// </summary>
-    public ConsentInformation() : this(Engine.Current.Get<PlatformSettings>(), Engine.Current.Get<ServiceScheduler>(),
-        Engine.Current.Get<AdOverlay>(), Engine.Current.IsHeadless ? null : Engine.Current.App.DataPath) { }
-
     /// <param name="dataFolder">Where the answer is kept; null keeps it in memory only.</param>
     public ConsentInformation(PlatformSettings settings, ServiceScheduler scheduler, AdOverlay overlay, string? dataFolder)
     {

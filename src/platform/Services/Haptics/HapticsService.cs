@@ -12,8 +12,6 @@ public sealed class HapticsService : IRealTimeTicker
     double _remaining, _length;
     float _amplitude;
 
-    public HapticsService() : this(Engine.Current.Get<ServiceScheduler>()) { }
-
     public HapticsService(ServiceScheduler? scheduler) => scheduler?.Register(this);
 
     public static HapticsService Instance => Engine.Current.Get<HapticsService>();
