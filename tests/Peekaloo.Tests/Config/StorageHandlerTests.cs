@@ -14,7 +14,7 @@ public sealed class StorageHandlerTests : IDisposable
 
     readonly HeadlessHost _host = new();
     readonly DirectoryInfo _folder = Directory.CreateTempSubdirectory("peekaloo-storage-");
-    readonly StorageHandler _storage = new();
+    StorageHandler _storage => new(_host.Engine.App);
     readonly LogCapture _log = new();
 
     public StorageHandlerTests() => _host.Engine.App.DataPath = _folder.FullName;

@@ -110,7 +110,7 @@ public sealed class SavedDataFuzzTests : IDisposable
         loop.Run(new HostileInputs("{\"Level\":5}", seed: 500).Cases(HostileInputs.CasesPerInput()), c =>
         {
             store.SetString(GameModel.Key, c.Text);
-            var model = GameModel.Load(new Game.Config.GameConfig());
+            var model = GameModel.Load(host.Engine, new Game.Config.GameConfig());
             if (model.Level < GameModel.FirstLevel || model.Level > last) loop.Fault(c, $"level {model.Level}");
             if (model.IsTimeOut) loop.Fault(c, "loaded as timed out");
         });
@@ -166,7 +166,7 @@ public sealed class SavedDataFuzzTests : IDisposable
         });
         var host = new HeadlessHost();
         host.Engine.App.DataPath = _folder;
-        var handler = new StorageHandler();
+        var handler = new StorageHandler(host.Engine.App);
         var loop = new FuzzLoop("App_Data.bin");
         loop.Run(new HostileInputs(good, seed: 700).Cases(HostileInputs.CasesPerInput()), c =>
         {
@@ -225,7 +225,7 @@ public sealed class SavedDataFuzzTests : IDisposable
                 && (image!.Width > ImageLimits.Network.MaxWidth || image.Height > ImageLimits.Network.MaxHeight))
                 loop.Fault(c, $"decoded to {image.Width}x{image.Height}");
             File.WriteAllBytes(Path.Combine(_folder, IconCache.FileNameFor("Alpha")), c.Bytes);
-            try { IconCache.Load("Alpha"); }
+            try { IconCache.Load(host.Engine.Get<GameFiles>(), "Alpha"); }
             catch (InvalidDataException) { }
         });
         loop.AssertNoFaults();
