@@ -23,7 +23,8 @@ namespace Peekaloo.Engine;
 /// </summary>
 public sealed class Engine
 {
-    static Engine? _current;
+    // Per thread, so games on other threads (tests side by side) never see each other's.
+    [ThreadStatic] static Engine? _current;
     readonly Dictionary<Type, object> _services = new();
     readonly List<(IEngineSystem system, int order, int serial)> _systems = new();
     int _serial;
@@ -39,7 +40,7 @@ public sealed class Engine
         Scenes = new SceneDirector(this);
     }
 
-    /// <summary>The engine game code runs in (the last one created).</summary>
+    /// <summary>The engine game code runs in: the one running its frame on this thread, else the last one made on it.</summary>
     public static Engine Current => _current ?? throw new InvalidOperationException("No engine is running.");
     public static bool HasCurrent => _current != null;
     internal static bool IsCurrent(Engine engine) => ReferenceEquals(_current, engine);
@@ -104,6 +105,25 @@ public sealed class Engine
 
     /// <summary>Runs one frame of <paramref name="deltaTime"/> seconds (before scaling).</summary>
     public void Frame(float deltaTime)
+    {
+        // Code this frame runs reads this engine as the ambient one, even when another was made later.
+        var outer = _current;
+        _current = this;
+        try { RunFrame(deltaTime); }
+        finally { _current = outer; }
+    }
+
+    /// <summary>Runs <paramref name="work"/> with this engine as the ambient one on the calling thread:
+    /// for work done for this game on a thread of its own (a watchdog's worker, a test's).</summary>
+    public void RunAsCurrent(Action work)
+    {
+        var outer = _current;
+        _current = this;
+        try { work(); }
+        finally { _current = outer; }
+    }
+
+    void RunFrame(float deltaTime)
     {
         var profile = Profile;
         var mark = FrameProfile.StartIf(profile);

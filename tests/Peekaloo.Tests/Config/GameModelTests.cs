@@ -6,6 +6,7 @@ using Peekaloo.Tests.Core;
 
 namespace Peekaloo.Tests.Config;
 
+[Collection(Peekaloo.Tests.Fixtures.ProcessOutput.Name)]
 public class GameModelTests
 {
     // Loading screen, gameplay and four levels: levels are 2 to 5.

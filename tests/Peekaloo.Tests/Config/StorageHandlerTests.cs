@@ -4,6 +4,7 @@ using StorageUtilities;
 
 namespace Peekaloo.Tests.Config;
 
+[Collection(Peekaloo.Tests.Fixtures.ProcessOutput.Name)]
 public sealed class StorageHandlerTests : IDisposable
 {
     public sealed class Entry

@@ -14,6 +14,7 @@ namespace Peekaloo.Tests.Reliability;
 /// with a logged reason and a safe fallback; nothing escapes, and a refused file is kept aside,
 /// never overwritten.
 /// </summary>
+[Collection(Peekaloo.Tests.Fixtures.ProcessOutput.Name)]
 public sealed class SavedDataFuzzTests : IDisposable
 {
     const string GoodPreferences = """
@@ -192,7 +193,7 @@ public sealed class SavedDataFuzzTests : IDisposable
         var popup = MoreGamesPopupBuilder.Build(Peekaloo.Engine.UI.UiBuild.Canvas("Canvas").Transform);
         var rows = popup.portraitContent!;
         bool wasLoaded = MoreGames.isLoaded;
-        var loop = new FuzzLoop("App_Data.json");
+        var loop = new FuzzLoop("App_Data.json") { Game = host.Engine };
         try
         {
             MoreGames.isLoaded = true;
