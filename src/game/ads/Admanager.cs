@@ -21,10 +21,8 @@ public sealed class Admanager : Component, ISecondaryInitializationListener
     /// <summary>The same for the alternative store, whose pages end in "/detail/" before the package id.</summary>
     public const string AlternativeStoreUrlPrefix = "https://galaxy.peekaloo.example/appstore/detail/";
 
-    static Admanager? _instance;
-
-    /// <summary>The live ad manager, or none.</summary>
-    public static Admanager? Instance => IsLive(_instance) ? _instance : null;
+    /// <summary>The running engine's live ad manager, or none.</summary>
+    public static Admanager? Instance => Engine.HasCurrent ? KeptAlive.Of<Admanager>(Engine.Current) : null;
 
     // The four kinds, and below in the constructor where the full-screen ones differ.
     readonly BannerAdSlot _banner;
@@ -77,6 +75,7 @@ public sealed class Admanager : Component, ISecondaryInitializationListener
     /// <summary>Scene values come from the platform settings, so no id is written into the code.</summary>
     public Admanager()
     {
+        // A component is made before it joins its object; the engine it is being made in is the ambient one.
         var ads = Engine.Current.Get<PlatformSettings>().Ads;
         TestAds = ads.TestAds;
         banner_id = [.. ads.BannerUnitIds];
@@ -159,15 +158,7 @@ public sealed class Admanager : Component, ISecondaryInitializationListener
 
     protected override void OnCreated()
     {
-        if (IsLive(_instance) && _instance != this)
-        {
-            SceneObject.Destroy(SceneObject);
-        }
-        else
-        {
-            _instance = this;
-            SceneObject.KeepAlive();
-        }
+        if (!KeptAlive.Claim(this)) SceneObject.Destroy(SceneObject);
 
         var engine = SceneObject.Engine;
         _primary = engine.Get<PrimaryAdNetwork>();
@@ -210,11 +201,6 @@ public sealed class Admanager : Component, ISecondaryInitializationListener
         RequestInterstitial();
         RequestRewardedvedio();
         rewarded.LoadAd();
-    }
-
-    protected override void OnDestroyed()
-    {
-        if (_instance == this) _instance = null;
     }
 
     static void UseFirstTestId(List<string> ids, List<string> testIds)
@@ -294,8 +280,4 @@ public sealed class Admanager : Component, ISecondaryInitializationListener
 
     public void OnInitializationFailed(SecondaryInitializationError error, string message) =>
         Log.Info($"Secondary ad network initialization failed: {error} - {message}");
-
-    // An ad manager of an earlier engine (a test, a restart) does not count.
-    static bool IsLive(Admanager? candidate) =>
-        candidate.Exists() && Engine.HasCurrent && candidate!.SceneObject.Scene == Engine.Current.Scenes.KeepAliveScene;
 }

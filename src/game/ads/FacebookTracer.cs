@@ -11,32 +11,21 @@ public sealed class FacebookTracer : Component
 {
     public const string LevelAchievedEvent = "fb_mobile_level_achieved";
 
-    static FacebookTracer? _instance;
-
-    public static FacebookTracer? instance => IsLive(_instance) ? _instance : null;
+    /// <summary>The running engine's analytics client, or none.</summary>
+    public static FacebookTracer? instance => Engine.HasCurrent ? KeptAlive.Of<FacebookTracer>(Engine.Current) : null;
 
     public bool initCalled;
 
-    static AnalyticsService Service => Engine.Current.Get<AnalyticsService>();
+    AnalyticsService Service => Engine.Get<AnalyticsService>();
 
     protected override void OnCreated()
     {
-        if (IsLive(_instance) && _instance != this) SceneObject.Destroy(SceneObject);
-        else
-        {
-            _instance = this;
-            SceneObject.KeepAlive();
-        }
+        if (!KeptAlive.Claim(this)) SceneObject.Destroy(SceneObject);
         if (!Service.IsInitialized && !initCalled)
         {
             Service.Initialize();
             initCalled = true;
         }
-    }
-
-    protected override void OnDestroyed()
-    {
-        if (_instance == this) _instance = null;
     }
 
     protected override void OnAppPaused(bool paused)
@@ -75,7 +64,4 @@ public sealed class FacebookTracer : Component
         };
         Service.LogAppEvent(LevelAchievedEvent, 1.0, parameters);
     }
-
-    static bool IsLive(FacebookTracer? candidate) =>
-        candidate.Exists() && Engine.HasCurrent && candidate!.SceneObject.Scene == Engine.Current.Scenes.KeepAliveScene;
 }

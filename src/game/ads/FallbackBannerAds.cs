@@ -11,7 +11,7 @@ public sealed class FallbackBannerAds : Component
 
     protected override void OnCreated() => _adUnitId = _androidAdUnitId;
 
-    static SecondaryAdNetwork Network => Engine.Current.Get<SecondaryAdNetwork>();
+    SecondaryAdNetwork Network => Engine.Get<SecondaryAdNetwork>();
 
     public void LoadBanner()
     {

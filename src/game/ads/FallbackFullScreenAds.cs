@@ -23,7 +23,10 @@ public abstract class FallbackFullScreenAds : Component, ISecondaryLoadListener,
     protected override void OnCreated() => _adUnitId = _androidAdUnitId;
 
     // Kept from the first use: completions may come from another thread, where the current engine is not to be asked.
-    protected SecondaryAdNetwork Network => _network ??= Engine.Current.Get<SecondaryAdNetwork>();
+    protected SecondaryAdNetwork Network => _network ??= Engine.Get<SecondaryAdNetwork>();
+
+    // The notifications may come on another thread: the ad manager is this object's game's, not the ambient one's.
+    protected Admanager? Manager => KeptAlive.Of<Admanager>(Engine);
 
     public void LoadAd()
     {

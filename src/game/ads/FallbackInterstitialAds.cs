@@ -17,7 +17,7 @@ public sealed class FallbackInterstitialAds : FallbackFullScreenAds
 
     public override void OnLoaded(string placementId)
     {
-        var ads = Admanager.Instance;
+        var ads = Manager;
         if (ads != null) ads.int_loaded = true;
     }
 

@@ -15,7 +15,7 @@ public sealed class FallbackRewardedAds : FallbackFullScreenAds
         Log.Info("Ad Loaded: " + placementId);
         if (placementId != _adUnitId) return;
         Log.Info("Rewarded Loading Ad Ready: " + placementId);
-        var ads = Admanager.Instance;
+        var ads = Manager;
         if (ads != null) ads.rew_loaded = true;
     }
 
@@ -27,7 +27,7 @@ public sealed class FallbackRewardedAds : FallbackFullScreenAds
     {
         base.OnShowFailed(placementId, error, message);
         if (placementId != _adUnitId) return;
-        Admanager.Instance?.InvokeRewardedCallback();
+        Manager?.InvokeRewardedCallback();
         LoadAd();
     }
 
@@ -44,7 +44,7 @@ public sealed class FallbackRewardedAds : FallbackFullScreenAds
             return;
         }
         Log.Info("User get reward");
-        var ads = Admanager.Instance;
+        var ads = Manager;
         if (ads != null)
         {
             ads.isrewarded = true;

@@ -9,8 +9,8 @@ public sealed class FirebaseSettings : Component
 
     protected override void OnFirstFrame()
     {
-        var cloud = Engine.Current.Get<CloudServices>();
-        var scheduler = Engine.Current.Get<ServiceScheduler>();
+        var cloud = Engine.Get<CloudServices>();
+        var scheduler = Engine.Get<ServiceScheduler>();
         cloud.CheckAndFixDependenciesAsync().ContinueOnMainThread(task =>
         {
             var status = task.Result;

@@ -153,11 +153,12 @@ sealed class FullScreenAdSlot<TAd> where TAd : FullScreenAd
         if (_kind.AfterShowFailure.HasFlag(AdFollowUp.LoadsAgain)) Request();
     }
 
-    static void FollowUp(AdFollowUp how, Action step)
+    void FollowUp(AdFollowUp how, Action step)
     {
         if (how.HasFlag(AdFollowUp.Posted)) Post(step);
         else step();
     }
 
-    static void Post(Action step) => MainThreadDispatcher.Instance().Enqueue(step);
+    // Called from an ad network's thread too: the owner names the game whose queue it is.
+    void Post(Action step) => MainThreadDispatcher.Of(_owner.Engine).Enqueue(step);
 }

@@ -10,7 +10,7 @@ public sealed class GDPRScript : Component
 {
     public ConsentForm? _consentForm;
 
-    static ConsentInformation Consent => Engine.Current.Get<ConsentInformation>();
+    ConsentInformation Consent => Engine.Get<ConsentInformation>();
 
     protected override void OnFirstFrame()
     {
@@ -18,7 +18,7 @@ public sealed class GDPRScript : Component
         var debug = new ConsentDebugSettings
         {
             Geography = DebugGeography.Eea,
-            TestDeviceHashedIds = [Engine.Current.Get<PlatformSettings>().Consent.TestDeviceHashedId],
+            TestDeviceHashedIds = [Engine.Get<PlatformSettings>().Consent.TestDeviceHashedId],
         };
         var request = new ConsentRequestParameters { TagForUnderAgeOfConsent = false, DebugSettings = debug };
         Consent.Update(request, OnConsentInfoUpdated);

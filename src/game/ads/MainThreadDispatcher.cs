@@ -1,49 +1,35 @@
+using Game;
 using System.Collections;
 using Peekaloo.Engine;
 
 /// <summary>
 /// A queue of work that any thread may fill and that the main thread drains once per frame. Ad
-/// networks report from their own threads; their follow-up steps come back through here.
+/// networks report from their own threads; their follow-up steps come back through here. Each
+/// engine has its own dispatcher and queue, so work queued for one game never runs in another.
 /// </summary>
 public sealed class MainThreadDispatcher : Component
 {
     // Also the lock. Monitor locks are re-entrant, so work queued by running work lands in the same drain.
-    static readonly Queue<Action> _executionQueue = new();
-    static MainThreadDispatcher? _instance;
+    readonly Queue<Action> _executionQueue = new();
 
-    /// <summary>The live dispatcher; an error when the scene has none.</summary>
-    public static MainThreadDispatcher Instance()
-    {
-        if (!IsLive(_instance))
-            throw new InvalidOperationException(
-                "The MainThreadDispatcher object was not found. Add a MainThreadDispatcher to the first scene; it must be added to the scene.");
-        return _instance!;
-    }
+    /// <summary>The running engine's dispatcher; an error when its scene has none.</summary>
+    public static MainThreadDispatcher Instance() => Of(Engine.Current);
 
-    public static bool Exists() => IsLive(_instance);
+    /// <summary>The dispatcher of <paramref name="engine"/>; an error when it has none.</summary>
+    public static MainThreadDispatcher Of(Engine engine) =>
+        KeptAlive.Of<MainThreadDispatcher>(engine) ?? throw new InvalidOperationException(
+            "The MainThreadDispatcher object was not found. Add a MainThreadDispatcher to the first scene; it must be added to the scene.");
+
+    public static bool Exists() => Engine.HasCurrent && KeptAlive.Of<MainThreadDispatcher>(Engine.Current) != null;
 
     /// <summary>Work waiting for the next drain.</summary>
-    public static int PendingCount
+    public int PendingCount
     {
         get { lock (_executionQueue) return _executionQueue.Count; }
     }
 
-    protected override void OnCreated()
-    {
-        if (IsLive(_instance)) return;
-        if (_instance != null)
-        {
-            // Left over from an earlier engine: its work belonged to that run.
-            lock (_executionQueue) _executionQueue.Clear();
-        }
-        _instance = this;
-        SceneObject.KeepAlive();
-    }
-
-    protected override void OnDestroyed()
-    {
-        if (_instance == this) _instance = null;
-    }
+    // A second dispatcher in the same game stays idle: the first one's queue is the game's.
+    protected override void OnCreated() => KeptAlive.Claim(this);
 
     protected override void OnFrame()
     {
@@ -88,8 +74,4 @@ public sealed class MainThreadDispatcher : Component
         });
         return done.Task;
     }
-
-    // A dispatcher of an earlier engine (a test, a restart) does not count.
-    static bool IsLive(MainThreadDispatcher? d) =>
-        d.Exists() && Engine.HasCurrent && d!.SceneObject.Scene == Engine.Current.Scenes.KeepAliveScene;
 }

@@ -21,6 +21,15 @@ public sealed class GameModel
     /// <summary>Raised by <see cref="SetChanged"/>.</summary>
     [JsonIgnore] public Action? Changed;
 
+    // The store this model saves to: the one of the game that loaded or made it.
+    PreferenceStore? _store;
+
+    /// <summary>A model with nowhere to save (as read from JSON, or for a test that never saves).</summary>
+    public GameModel() { }
+
+    /// <summary>A model that saves to <paramref name="engine"/>'s preferences.</summary>
+    public GameModel(Engine engine) => _store = engine.Get<PreferenceStore>();
+
     /// <summary>Build index of the level scene to play.</summary>
     public int Level { get; set; }
 
@@ -34,15 +43,16 @@ public sealed class GameModel
     /// The saved model, or a new one at the first level when nothing usable is saved. A text that
     /// does not read, or names a scene that is not a level of this build, is logged and ignored.
     /// </summary>
-    public static GameModel Load(GameConfig config)
+    public static GameModel Load(Engine engine, GameConfig config)
     {
-        var text = Store.GetString(Key);
-        if (string.IsNullOrEmpty(text)) return new GameModel { Level = FirstLevel };
+        var text = engine.Get<PreferenceStore>().GetString(Key);
+        if (string.IsNullOrEmpty(text)) return new GameModel(engine) { Level = FirstLevel };
         try
         {
             var model = JsonSerializer.Deserialize<GameModel>(text)
                 ?? throw new JsonException("The saved model is null.");
-            int lastLevel = Engine.Current.Scenes.SceneCountInBuild - 1;
+            model._store = engine.Get<PreferenceStore>();
+            int lastLevel = engine.Scenes.SceneCountInBuild - 1;
             // A save from another build could point at the loading or gameplay scene, or past the end.
             if (model.Level < FirstLevel || model.Level > lastLevel)
                 throw new InvalidDataException($"The saved level {model.Level} is not a level scene (levels are {FirstLevel} to {lastLevel}).");
@@ -52,7 +62,7 @@ public sealed class GameModel
         catch (Exception e)
         {
             Log.Exception(e);
-            return new GameModel { Level = FirstLevel };
+            return new GameModel(engine) { Level = FirstLevel };
         }
     }
 
@@ -74,5 +84,6 @@ public sealed class GameModel
 
     public void SetChanged() => Changed.SafeInvoke();
 
-    static PreferenceStore Store => Engine.Current.Get<PreferenceStore>();
+    PreferenceStore Store => _store
+        ?? throw new InvalidOperationException("This model has no preferences to save to: make it with new GameModel(engine) or GameModel.Load.");
 }

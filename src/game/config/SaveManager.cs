@@ -1,3 +1,4 @@
+using Game;
 using Game.Config;
 using Peekaloo.Engine;
 
@@ -21,22 +22,11 @@ public sealed class SaveManager : Component
     public static SaveManager instance => Of(Engine.Current)!;
 
     /// <summary>The live copy of <paramref name="engine"/>, or null.</summary>
-    public static SaveManager? Of(Engine engine) =>
-        engine.TryGet<SaveManager>(out var live) && IsLive(live, engine) ? live : null;
+    public static SaveManager? Of(Engine engine) => KeptAlive.Of<SaveManager>(engine);
 
     protected override void OnCreated()
     {
-        var engine = SceneObject.Engine;
-        var live = Of(engine);
-        if (live != null && live != this)
-        {
-            SceneObject.Destroy(SceneObject);
-        }
-        else
-        {
-            engine.Set(this);
-            SceneObject.KeepAlive();
-        }
+        if (!KeptAlive.Claim(this)) SceneObject.Destroy(SceneObject);
         OnStartFirstTime();
     }
 
@@ -76,10 +66,6 @@ public sealed class SaveManager : Component
         store.SetInt(HapticKey, 1);
         store.SetInt(IsRatedKey, 0);
     }
-
-    // A copy that was destroyed, or never reached the keep-alive set, does not count.
-    static bool IsLive(SaveManager? candidate, Engine engine) =>
-        candidate is { IsDestroyed: false, SceneObject: { IsDestroyed: false } owner } && owner.Scene == engine.Scenes.KeepAliveScene;
 
     PreferenceStore Store => SceneObject.Engine.Get<PreferenceStore>();
 }

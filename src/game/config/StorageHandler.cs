@@ -15,6 +15,11 @@ public sealed class StorageHandler
 
     static readonly JsonSerializerOptions WriteOptions = new() { IncludeFields = true };
 
+    readonly AppInfo _app;
+
+    /// <summary>Files in <paramref name="app"/>'s data folder (read at each call: a test may move it).</summary>
+    public StorageHandler(AppInfo app) => _app = app;
+
     /// <summary>Writes <paramref name="objectToSave"/> as compact JSON, replacing the whole file.</summary>
     public void SaveData(object objectToSave, string fileName)
     {
@@ -57,12 +62,12 @@ public sealed class StorageHandler
     }
 
     // Only a plain file name: a name with folders in it could reach outside the data folder.
-    static string PathOf(string fileName)
+    string PathOf(string fileName)
     {
         if (string.IsNullOrWhiteSpace(fileName) || fileName is "." or ".."
             || fileName.IndexOfAny(Path.GetInvalidFileNameChars()) >= 0
             || fileName.Contains('/') || fileName.Contains('\\'))
             throw new ArgumentException($"\"{fileName}\" is not a plain file name.", nameof(fileName));
-        return Path.Combine(Engine.Current.App.DataPath, fileName + Extension);
+        return Path.Combine(_app.DataPath, fileName + Extension);
     }
 }

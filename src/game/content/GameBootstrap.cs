@@ -79,6 +79,6 @@ public static class GameBootstrap
         if (level < GameModel.FirstLevel || level > last)
             throw new ArgumentOutOfRangeException(nameof(level), level,
                 $"There is no level scene {level}; levels are {GameModel.FirstLevel} to {last}.");
-        new GameModel { Level = level }.Save();
+        new GameModel(engine) { Level = level }.Save();
     }
 }

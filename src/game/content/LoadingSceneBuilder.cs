@@ -58,11 +58,12 @@ public static class LoadingSceneBuilder
     // The levels ahead, opened on the one the player is at.
     static void BuildLevelStrip(Transform parent)
     {
-        var scenes = Engine.Current.Scenes;
+        var engine = parent.SceneObject.Engine;
+        var scenes = engine.Scenes;
         var names = new List<string>();
         for (int i = GameModel.FirstLevel; i < scenes.SceneCountInBuild; i++) names.Add(scenes.GetSceneNameByBuildIndex(i));
         if (names.Count == 0) return;
-        int current = GameModel.Load(new GameConfig()).Level - GameModel.FirstLevel;
+        int current = GameModel.Load(engine, new GameConfig()).Level - GameModel.FirstLevel;
         LevelSwipeBuilder.Build(parent, Bottom, new Vector2(0f, 640f), names, current);
     }
 

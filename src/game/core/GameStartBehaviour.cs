@@ -20,7 +20,7 @@ public sealed class GameStartBehaviour : Component
 
     protected override void OnFirstFrame()
     {
-        _timer = new Timer();
+        _timer = new Timer(Engine.Clock);
 
         var app = Engine.Current.App;
         app.TargetFrameRate = 60;
@@ -28,7 +28,7 @@ public sealed class GameStartBehaviour : Component
         app.RunInBackground = true;
 
         var context = new Context();
-        context.Install(new GameManager(), new GameStateManager(), new Injector(context));
+        context.Install(Engine, new GameManager(), new GameStateManager(), new Injector(context));
         var components = SceneObject.Components;
         for (int i = 0; i < components.Count; i++)
             if (!components[i].IsDestroyed) context.Install(components[i]);

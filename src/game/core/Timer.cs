@@ -20,8 +20,14 @@ public sealed class Timer
     float _deltaTime;
     float _scaleTime = 1f;
     float _time;
+    readonly GameClock _clock;
 
-    public Timer() => _lastTime = GetTime();
+    /// <summary>A clock that follows <paramref name="clock"/>'s real-time counter.</summary>
+    public Timer(GameClock clock)
+    {
+        _clock = clock;
+        _lastTime = GetTime();
+    }
 
     public event Action TICK
     {
@@ -89,5 +95,5 @@ public sealed class Timer
     }
 
     // The device's millisecond counter in seconds, single precision as the whole-second test expects.
-    static float GetTime() => (float)Engine.Current.Clock.RealTimeMilliseconds / 1000f;
+    float GetTime() => (float)_clock.RealTimeMilliseconds / 1000f;
 }

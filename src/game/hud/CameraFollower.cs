@@ -122,7 +122,7 @@ public class CameraFollower : Component
     {
         var camera = ZoomCamera;
         if (camera is null || _transform is null) return desired;
-        var screen = Engine.Current.Screen;
+        var screen = Engine.Screen;
         float w = screen.Width, h = screen.Height;
         if (w <= 0f || h <= 0f) return desired;
         if (!Ground(camera, new Vector2(w * 0.5f, h * 0.5f), out var centre)) return desired;
@@ -144,9 +144,9 @@ public class CameraFollower : Component
     }
 
     // The loaded level's floor, as the game recorded it when the level came in.
-    static Vector4? CurrentLevelBounds()
+    Vector4? CurrentLevelBounds()
     {
-        if (Engine.Current.FindFirst<Game.GameStartBehaviour>()?.Context is not { } context) return null;
+        if (Engine.FindFirst<Game.GameStartBehaviour>()?.Context is not { } context) return null;
         try
         {
             var b = context.Get<GameModel>().LevelBounds;

@@ -112,12 +112,12 @@ public class EndGameHudMediator : Mediator<EndGameHud>
         _left = true;
         _gameModel.Level = isWin ? _gameModel.Level + 1 : currentLevel;
         _gameModel.Save();
-        if (_gameModel.Level >= Engine.Current.Scenes.SceneCountInBuild) _gameModel.Remove();
+        if (_gameModel.Level >= _gameView.Engine.Scenes.SceneCountInBuild) _gameModel.Remove();
         _gameStateManager.SwitchToState(new GameUnloadState());
     }
 
     // May run on an ad network's thread: the payout waits for the main thread.
-    void OnRewardedClosed() => MainThreadDispatcher.Instance().Enqueue(_onRewardedStep);
+    void OnRewardedClosed() => MainThreadDispatcher.Of(_gameView.Engine).Enqueue(_onRewardedStep);
 
     void OnRewardedStep()
     {

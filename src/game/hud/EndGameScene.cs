@@ -33,7 +33,7 @@ public class EndGameScene : Component
 
     public GameView? GameView => _gameView;
 
-    protected override void OnFirstFrame() => _gameView = Engine.Current.FindFirst<GameView>();
+    protected override void OnFirstFrame() => _gameView = Engine.FindFirst<GameView>();
 
     public void EndWinScene(UnitView target) => StartSequence(EndStage(target, win: true));
 
@@ -42,7 +42,7 @@ public class EndGameScene : Component
     IEnumerator EndStage(UnitView target, bool win)
     {
         yield return Wait.Seconds(StageDelaySeconds);
-        _gameView ??= Engine.Current.FindFirst<GameView>();
+        _gameView ??= Engine.FindFirst<GameView>();
         _gameView?.CameraFollower?.SceneObject.SetActive(false);
         endGameWinUI.SetActive(win);
         endGameLooseUI.SetActive(!win);

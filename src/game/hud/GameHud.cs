@@ -127,7 +127,7 @@ public class GameHud : Component
         if (_timeBadge != null) SetActive(_timeBadge.SceneObject, timed);
         if (!timed) return false;
 
-        float remain = MathF.Max(startTime + duration - Engine.Current.Clock.Time, 0f);
+        float remain = MathF.Max(startTime + duration - Engine.Clock.Time, 0f);
         int s = (int)MathF.Ceiling(remain);
         _txtTimeLeft.Text = HudTexts.TimeLeft(s);
         _imgTimeLeft.FillAmount = remain / duration;

@@ -66,7 +66,7 @@ public class GameHudMediator : Mediator<GameHud>
     {
         // The unit the round's camera follows: in a seek round the player's controller comes only after
         // the countdown, but the unit is the player's from the start.
-        var unit = Engine.Current.FindFirst<GameView>()?.CameraFollower?.player ?? _gameManager.Player?.View.SceneObject;
+        var unit = _view.Engine.FindFirst<GameView>()?.CameraFollower?.player ?? _gameManager.Player?.View.SceneObject;
         if (!unit.Exists()) return;
         _ring = PlayerRingBuilder.Attach(unit!);
         _view.PlayerPointer?.Show(unit!.Transform, MathF.Max(PointerSeconds, countdown));

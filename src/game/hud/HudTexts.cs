@@ -3,27 +3,28 @@ using System.Globalization;
 namespace Game.UI;
 
 /// <summary>
-/// The HUD's number texts, made once per value so the round clock and counters allocate nothing
-/// while they tick. Values outside the cached range are formatted on demand.
+/// The HUD's number texts, made once for the whole process (they never change) so the round clock
+/// and counters allocate nothing while they tick, whichever game asks first. Values outside the
+/// made range are formatted on demand.
 /// </summary>
 public static class HudTexts
 {
     const int Cached = 1000;
-    static readonly string?[] Decimals = new string?[Cached];
-    static readonly string?[] Clock = new string?[Cached];
+    static readonly string[] Decimals = Make(static v => v.ToString(CultureInfo.InvariantCulture));
+    static readonly string[] Clock = Make(Format);
 
     /// <summary><paramref name="value"/> in decimal.</summary>
-    public static string Decimal(int value)
-    {
-        if ((uint)value >= Cached) return value.ToString(CultureInfo.InvariantCulture);
-        return Decimals[value] ??= value.ToString(CultureInfo.InvariantCulture);
-    }
+    public static string Decimal(int value) =>
+        (uint)value < Cached ? Decimals[value] : value.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>Seconds as the round clock shows them: "0:" and at least two digits, minutes never split off.</summary>
-    public static string TimeLeft(int seconds)
+    public static string TimeLeft(int seconds) => (uint)seconds < Cached ? Clock[seconds] : Format(seconds);
+
+    static string[] Make(Func<int, string> text)
     {
-        if ((uint)seconds >= Cached) return Format(seconds);
-        return Clock[seconds] ??= Format(seconds);
+        var texts = new string[Cached];
+        for (int i = 0; i < Cached; i++) texts[i] = text(i);
+        return texts;
     }
 
     static string Format(int seconds) => string.Format(CultureInfo.InvariantCulture, "0:{0:D2}", seconds);

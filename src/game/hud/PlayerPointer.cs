@@ -42,7 +42,7 @@ public sealed class PlayerPointer : Component
     protected override void OnAfterFrame()
     {
         if (_target is null || _target.SceneObject.IsDestroyed) { Hide(); return; }
-        _left -= Engine.Current.Clock.DeltaTime;
+        _left -= Engine.Clock.DeltaTime;
         if (_left <= 0f) { Hide(); return; }
         SetOpacity(MathF.Min(1f, _left / FadeSeconds));
         Place();

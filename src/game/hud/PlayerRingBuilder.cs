@@ -11,20 +11,17 @@ public static class PlayerRingBuilder
 {
     public const string Name = "PlayerRing";
     static readonly Color RingColor = new(1f, 0.92f, 0.3f);
-    static Mesh? _ring;
-    static Mesh? _glow;
-    static Material? _ringMaterial;
-    static Material? _glowMaterial;
 
     /// <summary>Puts a ring under <paramref name="unit"/> (it moves and goes with the unit).</summary>
     public static SceneObject Attach(SceneObject unit)
     {
         var ring = new SceneObject(Name, unit.Transform) { Layer = Layers.Ignore };
         ring.Transform.LocalPosition = new Vector3(0f, 0.03f, 0f);
-        Dress(ring, _ring ??= MeshFactory.Ring(0.62f, 0.5f, 40), _ringMaterial ??= Glow(0.95f));
+        var art = SharedArt.Of(unit.Engine);
+        Dress(ring, art.Get("Player ring", static () => MeshFactory.Ring(0.62f, 0.5f, 40)), art.Get("Player ring material", static () => Glow(0.95f)));
         var glow = new SceneObject("Glow", ring.Transform) { Layer = Layers.Ignore };
         glow.Transform.LocalPosition = new Vector3(0f, -0.01f, 0f);
-        Dress(glow, _glow ??= MeshFactory.Disc(0.5f, 32), _glowMaterial ??= Glow(0.22f));
+        Dress(glow, art.Get("Player glow", static () => MeshFactory.Disc(0.5f, 32)), art.Get("Player glow material", static () => Glow(0.22f)));
         return ring;
     }
 

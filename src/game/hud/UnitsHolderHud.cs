@@ -64,7 +64,7 @@ public class UnitsHolderHud : Component
     protected override void OnFrame()
     {
         if (_legendLeft <= 0f) return;
-        _legendLeft -= Engine.Current.Clock.DeltaTime;
+        _legendLeft -= Engine.Clock.DeltaTime;
         if (_legendLeft <= 0f) SetActive(Legend.SceneObject, false);
     }
 

@@ -25,7 +25,7 @@ public class UnitsHolderHudMediator : Mediator<UnitsHolderHud>
         _gameManager.UNIT_KILLED += OnUnitKilled;
         _gameManager.UNIT_RESCUED += OnUnitRescued;
         _view.ShowCagedHint(false);
-        var store = Engine.Current.Get<PreferenceStore>();
+        var store = _view.Engine.Get<PreferenceStore>();
         int shown = store.GetInt(LegendCountKey);
         if (shown < LegendRounds)
         {

@@ -34,7 +34,7 @@ public sealed class Loading : Component
 
     protected override void OnFirstFrame()
     {
-        if (_progress is not null) _progress.Value = Engine.Current.Random.Range(0.1f, 0.3f);
+        if (_progress is not null) _progress.Value = Engine.Random.Range(0.1f, 0.3f);
     }
 
     protected override void OnFrame()
@@ -57,10 +57,10 @@ public sealed class Loading : Component
     {
         yield return Wait.Seconds(Delay);
         if (_progress is not null) _progress.Value = 1f;
-        Engine.Current.Scenes.Load(GameplayScene, LoadMode.Alone);
+        Engine.Scenes.Load(GameplayScene, LoadMode.Alone);
         var ads = Admanager.Instance;
         if (ads is not null && ads.Adsenabled) ads.ShowSplashInterstitial(null);
     }
 
-    static string ProbeUrl() => Engine.Current.Get<PlatformSettings>().Web.ConnectivityProbeUrl;
+    string ProbeUrl() => Engine.Get<PlatformSettings>().Web.ConnectivityProbeUrl;
 }

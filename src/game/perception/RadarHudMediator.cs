@@ -52,7 +52,6 @@ public class RadarHudMediator : Mediator<GameHud>
             SetActive(icon, false);
             return;
         }
-        var screen = Engine.Current.Screen;
         // The window may be resized during a round; the arrow keeps to the window's edge.
         // The window may be resized and a banner come or go during a round: the bounds follow each frame.
         ComputeBounds();
@@ -89,12 +88,12 @@ public class RadarHudMediator : Mediator<GameHud>
     /// <summary>The area the icon's centre may take so that the whole icon stays on screen, in pixels.</summary>
     void ComputeBounds()
     {
-        var screen = Engine.Current.Screen;
+        var screen = _view.Engine.Screen;
         _screenWidth = screen.Width;
         _screenHeight = screen.Height;
         var size = IconPixelSize();
         // Inside the safe area: never under the banner or against the window's edge.
-        var safe = Engine.Current.Get<UiSystem>().SafeArea.PixelRect;
+        var safe = _view.Engine.Get<UiSystem>().SafeArea.PixelRect;
         if (safe.Width <= 0f || safe.Height <= 0f) safe = new RectF(0f, 0f, _screenWidth, _screenHeight);
         _minX = safe.X + size.X * 0.5f;
         _maxX = safe.XMax - size.X * 0.5f;

@@ -86,7 +86,7 @@ public abstract class VisionArea : Component
         _victimLayerMask = LayerUtils.GetVictimLayerMask();
         OnMasksSet();
 
-        _isEven = Engine.Current.Random.Value > 0.5f;
+        _isEven = Engine.Random.Value > 0.5f;
 
         _mesh = new Mesh(SceneObject.Name);
         _mesh.SetVertices(vertices);
@@ -116,7 +116,7 @@ public abstract class VisionArea : Component
     protected override void OnAfterFrame()
     {
         if (_vertices == null || _mesh == null) return;
-        bool oddFrame = (Engine.Current.Clock.FrameCount & 1) == 1;
+        bool oddFrame = (Engine.Clock.FrameCount & 1) == 1;
         if (_isEven != oddFrame) return;
         ClipPass();
     }

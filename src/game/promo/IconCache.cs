@@ -25,7 +25,7 @@ public static class IconCache
     }
 
     /// <summary>The full path of an app's icon in the data folder.</summary>
-    public static string PathFor(string? appName) => Files.Resolve(FileNameFor(appName));
+    public static string PathFor(GameFiles files, string? appName) => files.Resolve(FileNameFor(appName));
 
     static bool IsPlainName(string name)
     {
@@ -36,14 +36,12 @@ public static class IconCache
         return true;
     }
 
-    static GameFiles Files => Engine.Current.Get<GameFiles>();
-
-    public static bool Exists(string? appName) => Files.Exists(FileNameFor(appName));
+    public static bool Exists(GameFiles files, string? appName) => files.Exists(FileNameFor(appName));
 
     /// <summary>Reads and decodes the cached icon; throws when the file is unreadable or not a sane image.</summary>
-    public static Sprite Load(string? appName)
+    public static Sprite Load(GameFiles files, string? appName)
     {
-        var bytes = Files.ReadAllBytes(FileNameFor(appName));
+        var bytes = files.ReadAllBytes(FileNameFor(appName));
         return ToSprite(PngCodec.Decode(bytes, ImageLimits.Network), appName);
     }
 
@@ -51,27 +49,27 @@ public static class IconCache
     /// Writes the icon as PNG unless the file is already there, or the icons already cached would pass
     /// <paramref name="maxCacheBytes"/> with it (the icon is then shown but not kept).
     /// </summary>
-    public static void Save(string? appName, ImageData image, long maxCacheBytes = long.MaxValue)
+    public static void Save(GameFiles files, string? appName, ImageData image, long maxCacheBytes = long.MaxValue)
     {
         var file = FileNameFor(appName);
-        if (Files.Exists(file)) return;
+        if (files.Exists(file)) return;
         var png = PngCodec.Encode(image);
-        long cached = CachedBytes();
+        long cached = CachedBytes(files);
         if (cached + png.Length > maxCacheBytes)
         {
             EngineLog.Info($"The icon of '{appName}' is not cached: the icon cache holds {cached} bytes of at most {maxCacheBytes}.");
             return;
         }
-        Files.WriteAllBytes(file, png);
+        files.WriteAllBytes(file, png);
     }
 
     /// <summary>Bytes the cached icons take on disk.</summary>
-    public static long CachedBytes()
+    public static long CachedBytes(GameFiles files)
     {
         long total = 0;
         try
         {
-            foreach (var f in new DirectoryInfo(Files.Root).EnumerateFiles("app*.png")) total += f.Length;
+            foreach (var f in new DirectoryInfo(files.Root).EnumerateFiles("app*.png")) total += f.Length;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
         return total;

@@ -34,11 +34,11 @@ public sealed class MoreAppsData : Component
 
     public void SetAppIcon(string appname)
     {
-        if (IconCache.Exists(appname))
+        if (IconCache.Exists(Engine.Get<GameFiles>(), appname))
         {
             try
             {
-                ShowIcon(IconCache.Load(appname));
+                ShowIcon(IconCache.Load(Engine.Get<GameFiles>(), appname));
                 LoadingText?.SetActive(false);
                 return;
             }
@@ -55,12 +55,12 @@ public sealed class MoreAppsData : Component
     {
         var apps = MoreGamesDataManager.Instance?.moreApps;
         if (apps != null && id >= 0 && id < apps.Count && apps[id].App_Name == appname) return apps[id].Image;
-        return IconCache.PathFor(appname);
+        return IconCache.PathFor(Engine.Get<GameFiles>(), appname);
     }
 
     IEnumerator Download(string appname)
     {
-        using var request = Engine.Current.Get<Network>().GetImage(IconAddress(appname));
+        using var request = Engine.Get<Network>().GetImage(IconAddress(appname));
         yield return request;
         if (request.HasError || request.Image is null)
         {
@@ -69,7 +69,7 @@ public sealed class MoreAppsData : Component
         }
         ShowIcon(IconCache.ToSprite(request.Image, appname));
         LoadingText?.SetActive(false);
-        try { IconCache.Save(appname, request.Image); }
+        try { IconCache.Save(Engine.Get<GameFiles>(), appname, request.Image); }
         catch (Exception e) { Log.Info("Exception: " + e.Message); }
     }
 
@@ -80,5 +80,5 @@ public sealed class MoreAppsData : Component
         appIcon.SceneObject.SetActive(true);
     }
 
-    public void OnClickDetails() => StoreLink.Open(packageName);
+    public void OnClickDetails() => StoreLink.Open(Engine, packageName);
 }

@@ -30,8 +30,12 @@ public sealed class MoreGames : Component
     public MoreGamesDataManager? moreGamesDataManager;
     public bool IsCall;
 
-    /// <summary>"/App_Data.json" has been written this run.</summary>
-    public static bool isLoaded;
+    /// <summary>"/App_Data.json" has been written in the running engine's game.</summary>
+    public static bool isLoaded
+    {
+        get => Engine.Current.GetOrInstall<CatalogueFileState>().Written;
+        set => Engine.Current.GetOrInstall<CatalogueFileState>().Written = value;
+    }
 
     Transform Panel => Transform.GetChild(0);
 
@@ -61,7 +65,7 @@ public sealed class MoreGames : Component
 
     public void Close() => PopupOn(Panel, false);
 
-    public void Exit() => Engine.Current.App.Quit();
+    public void Exit() => Engine.App.Quit();
 
     public void NewSettingUp()
     {
@@ -75,7 +79,7 @@ public sealed class MoreGames : Component
     {
         var content = Content;
         if (content is null || rowTemplate is null) return;
-        var own = Engine.Current.App.PackageId;
+        var own = Engine.App.PackageId;
         int id = 0;
         foreach (var entry in entries)
         {
@@ -93,8 +97,9 @@ public sealed class MoreGames : Component
     public void SetupGames()
     {
         Log.Info("Setting Up More Games");
-        var files = Engine.Current.Get<GameFiles>();
-        if (isLoaded)
+        var files = Engine.Get<GameFiles>();
+        var written = Engine.GetOrInstall<CatalogueFileState>();
+        if (written.Written)
         {
             try
             {
@@ -110,11 +115,11 @@ public sealed class MoreGames : Component
         var data = moreGamesDataManager.Exists() ? moreGamesDataManager : MoreGamesDataManager.Instance;
         var apps = data?.moreApps ?? new List<MoreAppsGameData>();
         Log.Info("arrcount: " + apps.Count);
-        new StorageHandler().SaveData(apps, "App_Data");
+        new StorageHandler(Engine.App).SaveData(apps, "App_Data");
         try { files.WriteAllText(CatalogueFileName, JsonSerializer.Serialize(apps, Indented)); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Log.Info("Exception: " + e.Message); }
         BuildRows(apps, data?.appIcons);
-        isLoaded = true;
+        written.Written = true;
     }
 
     /// <summary>The open and close pop; ignored while one is running.</summary>

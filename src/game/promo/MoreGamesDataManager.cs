@@ -30,8 +30,7 @@ public sealed class MoreGamesDataManager : Component
     int _downloads;
 
     /// <summary>The running engine's live copy (each engine has its own), or null.</summary>
-    public static MoreGamesDataManager? Instance =>
-        Engine.Current.TryGet<MoreGamesDataManager>(out var live) && live.Exists() && live.SceneObject.Scene == Engine.Current.Scenes.KeepAliveScene ? live : null;
+    public static MoreGamesDataManager? Instance => Engine.HasCurrent ? KeptAlive.Of<MoreGamesDataManager>(Engine.Current) : null;
 
     public List<MoreAppsGameData> moreApps = new();
     public Sprite?[] appIcons = [];
@@ -49,12 +48,12 @@ public sealed class MoreGamesDataManager : Component
     {
         SceneObject.Engine.Set(this);
         SceneObject.KeepAlive();
-        Query ??= CatalogueQuery.Load(Engine.Current.App.DataPath);
+        Query ??= CatalogueQuery.Load(Engine.App.DataPath);
     }
 
     protected override void OnFirstFrame()
     {
-        var web = Engine.Current.Get<PlatformSettings>().Web;
+        var web = Engine.Get<PlatformSettings>().Web;
         url = Query.CatalogueUrl(web.CatalogueUrl, Admanager.Instance?.isSamsung ?? false);
         url2 = Query.AdsConfigUrl(web.AdsConfigUrl);
         CallInternetAvailable();
@@ -68,7 +67,7 @@ public sealed class MoreGamesDataManager : Component
 
     public bool CallInternetAvailable()
     {
-        if (!isNetAvialable && Engine.Current.Get<Network>().IsReachable)
+        if (!isNetAvialable && Engine.Get<Network>().IsReachable)
         {
             isNetAvialable = true;
             StartSequence(GetRequestad(url2));
@@ -97,10 +96,10 @@ public sealed class MoreGamesDataManager : Component
         StartSequence(SetupGamesad());
     }
 
-    static IEnumerator Fetch(string uri, Action<Root> parsed)
+    IEnumerator Fetch(string uri, Action<Root> parsed)
     {
         Log.Info(uri);
-        using var request = Engine.Current.Get<Network>().Get(uri);
+        using var request = Engine.Get<Network>().Get(uri);
         yield return request;
         if (request.HasError)
         {
@@ -122,8 +121,8 @@ public sealed class MoreGamesDataManager : Component
     {
         yield return Wait.Seconds(0.1f);
         var records = appdataP!.records;
-        new StorageHandler().SaveData(records, "App_Data");
-        var own = Engine.Current.App.PackageId;
+        new StorageHandler(Engine.App).SaveData(records, "App_Data");
+        var own = Engine.App.PackageId;
         moreApps.Clear();
         foreach (var record in records)
         {
@@ -157,14 +156,14 @@ public sealed class MoreGamesDataManager : Component
 
     public void SetAppIcon(int index, string appname)
     {
-        if (!IconCache.Exists(appname))
+        if (!IconCache.Exists(Engine.Get<GameFiles>(), appname))
         {
             QueueDownload(index);
             return;
         }
         try
         {
-            appIcons[index] = IconCache.Load(appname);
+            appIcons[index] = IconCache.Load(Engine.Get<GameFiles>(), appname);
         }
         catch (Exception e)
         {
@@ -194,7 +193,7 @@ public sealed class MoreGamesDataManager : Component
     IEnumerator GetTexture(int index, string address)
     {
         var entry = moreApps[index];
-        using var request = Engine.Current.Get<Network>().GetImage(address);
+        using var request = Engine.Get<Network>().GetImage(address);
         yield return request;
         if (request.HasError || request.Image is null)
         {
@@ -203,7 +202,7 @@ public sealed class MoreGamesDataManager : Component
         }
         // The list may have been rebuilt meanwhile; the icon belongs to the entry it was fetched for.
         if (index < moreApps.Count && moreApps[index] == entry) appIcons[index] = IconCache.ToSprite(request.Image, entry.App_Name);
-        try { IconCache.Save(entry.App_Name, request.Image, MaxIconCacheBytes); }
+        try { IconCache.Save(Engine.Get<GameFiles>(), entry.App_Name, request.Image, MaxIconCacheBytes); }
         catch (Exception e) { Log.Info("Exception: " + e.Message); }
     }
 
@@ -216,7 +215,7 @@ public sealed class MoreGamesDataManager : Component
             Log.Info("No ad manager: the ads configuration is not applied.");
             yield break;
         }
-        var app = Engine.Current.App;
+        var app = Engine.App;
         foreach (var record in appAds!.records)
         {
             ads.Adsenabled = record.Ads == 1;

@@ -10,7 +10,7 @@ namespace Utils.MoreGames;
 public sealed class MoreGamesRandom : Component
 {
     /// <summary>The running engine's live copy (each engine has its own), or null.</summary>
-    public static MoreGamesRandom? Instance => Engine.Current.TryGet<MoreGamesRandom>(out var live) && live.Exists() ? live : null;
+    public static MoreGamesRandom? Instance => Engine.HasCurrent && Engine.Current.TryGet<MoreGamesRandom>(out var live) && live.Exists() ? live : null;
 
     public UiImage? gameIcon;
     public Sprite? whiteBox;
@@ -50,7 +50,7 @@ public sealed class MoreGamesRandom : Component
         var data = mg.Exists() ? mg : MoreGamesDataManager.Instance;
         int n = data?.moreApps.Count ?? 0;
         if (n <= 0) yield break;
-        index = Engine.Current.Random.Range(0, n);
+        index = Engine.Random.Range(0, n);
         if (gameIcon != null) gameIcon.Sprite = index < data!.appIcons.Length ? data.appIcons[index] : null;
         if (gameText != null) gameText.Text = data!.moreApps[index].App_Name;
         HasChoice = true;
@@ -62,6 +62,6 @@ public sealed class MoreGamesRandom : Component
         if (data is null || index < 0 || index >= data.moreApps.Count) return;
         var package = data.moreApps[index].Package_Name;
         Log.Info("Package Name: " + package);
-        StoreLink.Open(package);
+        StoreLink.Open(Engine, package);
     }
 }

@@ -15,8 +15,8 @@ public static class StoreLink
         return prefix + packageId;
     }
 
-    /// <summary>Opens the page; false when the id was refused or the address could not be opened.</summary>
-    public static bool Open(string? packageId)
+    /// <summary>Opens the page through <paramref name="engine"/>'s opener; false when the id was refused or the address could not be opened.</summary>
+    public static bool Open(Engine engine, string? packageId)
     {
         var address = For(packageId);
         if (address is null)
@@ -24,6 +24,6 @@ public static class StoreLink
             Log.Info("Refused to open the store page of package '" + packageId + "'.");
             return false;
         }
-        return Engine.Current.Get<UrlOpener>().Open(address);
+        return engine.Get<UrlOpener>().Open(address);
     }
 }

@@ -173,13 +173,13 @@ public sealed class PlaybackScreen : Component
 
     protected override void OnFrame()
     {
-        _input ??= Engine.Current.Get<InputState>();
+        _input ??= Engine.Get<InputState>();
         if (_input.GetKeyDown(Key.Escape) || _input.GetGamepadButtonDown(GamepadButton.East))
         {
             Close();
             return;
         }
-        _clock.Advance(Engine.Current.Clock.UnscaledDeltaTime);
+        _clock.Advance(Engine.Clock.UnscaledDeltaTime);
         Show();
     }
 

@@ -23,8 +23,6 @@ public static class CageTemplate
     static readonly Color SignColor = new(1f, 0.83f, 0.2f);
     static readonly Color MarkColor = new(0.2f, 0.14f, 0.18f);
 
-    static Mesh? _cageMesh;
-    static Mesh? _signMesh;
 
     public static Template Create()
     {
@@ -36,8 +34,9 @@ public static class CageTemplate
     static SceneObject Build(Transform? parent, Material cageMaterial, Material signMaterial)
     {
         var root = new SceneObject(Name, parent);
-        RoundArt.Piece(root.Transform, "Bars", _cageMesh ??= CageMesh(), cageMaterial, Vector3.Zero);
-        RoundArt.Piece(root.Transform, "Sign", _signMesh ??= SignMesh(), signMaterial, new Vector3(0f, SignHeight, 0f));
+        var art = SharedArt.Of(root.Engine);
+        RoundArt.Piece(root.Transform, "Bars", art.Get("Cage bars", CageMesh), cageMaterial, Vector3.Zero);
+        RoundArt.Piece(root.Transform, "Sign", art.Get("Cage sign", SignMesh), signMaterial, new Vector3(0f, SignHeight, 0f));
         root.AddComponent<MoveTowardsCage>();
         return root;
     }

@@ -15,8 +15,6 @@ public static class CoinViewBuilder
     static readonly Color RimColor = new(0.82f, 0.55f, 0.08f);
     static readonly Color FaceColor = new(1f, 0.8f, 0.18f);
     static readonly Color MarkColor = new(1f, 0.92f, 0.5f);
-    static Mesh? _mesh;
-    static Material? _material;
 
     /// <summary>A coin worth <paramref name="value"/> over ground point <paramref name="position"/> (x, z).</summary>
     public static CoinView Build(Transform? parent, Vector2 position, int value = 1)
@@ -24,7 +22,9 @@ public static class CoinViewBuilder
         // Decoration for queries: the coin test looks for units round the coin, never for the coin, and sight passes it.
         var coin = new SceneObject("Coin", parent) { Layer = Layers.Ignore };
         coin.Transform.Position = new Vector3(position.X, Height, position.Y);
-        var renderer = RoundArt.Dress(coin, _mesh ??= CoinMesh(), _material ??= RoundArt.VertexColoured("Coin", emission: 0.2f, rim: 0.35f));
+        var art = SharedArt.Of(coin.Engine);
+        var renderer = RoundArt.Dress(coin, art.Get("Coin mesh", CoinMesh),
+            art.Get("Coin material", static () => RoundArt.VertexColoured("Coin", emission: 0.2f, rim: 0.35f)));
         var trigger = coin.AddComponent<SphereCollider>();
         trigger.Radius = Radius;
         trigger.IsTrigger = true;

@@ -16,7 +16,7 @@ public sealed class PowerUpFloat : Component
 
     protected override void OnFrame()
     {
-        float t = Engine.Current.Clock.Time;
+        float t = Engine.Clock.Time;
         if (Icon != null)
         {
             Icon.LocalPosition = new Vector3(0f, Height + MathF.Sin(t * BobSpeed) * Bob, 0f);

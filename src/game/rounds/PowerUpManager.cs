@@ -21,8 +21,11 @@ public class PowerUpManager : Mediator<LevelView>
     public const float BoostFactor = 3.0f;
     public const float BoostedAnimationSpeed = 1.5f;
 
-    /// <summary>The manager shown last; the game view's timed endings reach it here.</summary>
-    public static PowerUpManager instance = null!;
+    /// <summary>The running engine's manager shown last; the game view's timed endings reach it here.</summary>
+    public static PowerUpManager instance => Engine.HasCurrent ? Of(Engine.Current)! : null!;
+
+    /// <summary>The manager <paramref name="engine"/> showed last, or null.</summary>
+    public static PowerUpManager? Of(Engine engine) => engine.TryGet<PowerUpManager>(out var shown) ? shown : null;
 
     [Inject] Timer _timer = null!;
     [Inject] GameModel _gameModel = null!;
@@ -47,7 +50,7 @@ public class PowerUpManager : Mediator<LevelView>
 
     protected override void Show()
     {
-        instance = this;
+        _view.Engine.Set(this);
         // Every boost ends with its round at the latest (see Hide), so the table holds the configured
         // speed here, never a boosted one.
         initialSpeed = _config.GetValue(GameParam.Speed);
@@ -124,7 +127,8 @@ public class PowerUpManager : Mediator<LevelView>
             return;
         }
         // The video may end on an ad network's thread; the effect starts on the main thread.
-        ads.ShowRewardedvideo(() => MainThreadDispatcher.Instance().Enqueue(() => Rewarded(ads, power, player, speed)));
+        var engine = ads.Engine;
+        ads.ShowRewardedvideo(() => MainThreadDispatcher.Of(engine).Enqueue(() => Rewarded(ads, power, player, speed)));
     }
 
     void Rewarded(Admanager ads, PowerUps power, UnitView player, bool speed)

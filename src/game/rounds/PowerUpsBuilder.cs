@@ -15,10 +15,6 @@ public static class PowerUpsBuilder
     static readonly Color GhostColor = new(0.7f, 0.5f, 1f);
     static readonly Color GhostGlow = new(0.8f, 0.62f, 1f);
     static readonly Color EyeColor = new(0.2f, 0.12f, 0.32f);
-    static Mesh? _bolt;
-    static Mesh? _ghost;
-    static Mesh? _ring;
-    static Mesh? _glow;
 
     /// <summary>A pick-up of <paramref name="type"/> on the floor at ground point <paramref name="position"/> (x, z).</summary>
     public static PowerUps Build(Transform? parent, Vector2 position, PowerUpType type)
@@ -31,10 +27,11 @@ public static class PowerUpsBuilder
         root.Transform.Position = new Vector3(position.X, 0f, position.Y);
 
         var glowColor = speed ? SpeedGlow : GhostGlow;
-        var ring = RoundArt.Piece(root.Transform, "Ring", _ring ??= MeshFactory.Ring(0.55f, 0.42f, 40), Glow(glowColor, 0.9f), new Vector3(0f, 0.02f, 0f));
-        RoundArt.Piece(ring.Transform, "Glow", _glow ??= MeshFactory.Disc(0.42f, 32), Glow(glowColor, 0.28f), new Vector3(0f, -0.005f, 0f));
+        var art = SharedArt.Of(root.Engine);
+        var ring = RoundArt.Piece(root.Transform, "Ring", art.Get("Power-up ring", static () => MeshFactory.Ring(0.55f, 0.42f, 40)), Glow(glowColor, 0.9f), new Vector3(0f, 0.02f, 0f));
+        RoundArt.Piece(ring.Transform, "Glow", art.Get("Power-up glow", static () => MeshFactory.Disc(0.42f, 32)), Glow(glowColor, 0.28f), new Vector3(0f, -0.005f, 0f));
 
-        var mesh = speed ? _bolt ??= BoltMesh() : _ghost ??= GhostMesh();
+        var mesh = speed ? art.Get("Power-up bolt", BoltMesh) : art.Get("Power-up ghost", GhostMesh);
         var icon = RoundArt.Piece(root.Transform, "Icon", mesh, RoundArt.VertexColoured("PowerUpIcon", emission: 0.35f, rim: 0.4f), new Vector3(0f, 0.8f, 0f));
         RoundArt.Shadow(icon, 0.3f);
 

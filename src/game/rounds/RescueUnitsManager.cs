@@ -35,7 +35,7 @@ public class RescueUnitsManager : Mediator<LevelView>
     public void TimerOnPOST_TICK()
     {
         // Behind the end screen the cages stay shut.
-        if (Engine.Current.Clock.FrameCount % 2 == 0 || _gameManager.IsRoundDecided) return;
+        if (_view.Engine.Clock.FrameCount % 2 == 0 || _gameManager.IsRoundDecided) return;
         float reload = _config.GetValue(GameParam.RescueReloadDuration);
         float now = Timer.time;
         var units = _view.Units;

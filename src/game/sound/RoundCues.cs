@@ -182,8 +182,8 @@ public sealed class RoundCues
     // The effects outlast the round that granted them, so they are watched between rounds too.
     void WatchPowerUps(GameConfig? config)
     {
-        var level = LevelView.Instance;
-        var manager = PowerUpManager.instance;
+        var level = LevelView.Of(_engine);
+        var manager = PowerUpManager.Of(_engine);
         if (!level.Exists() || config is null || manager is null)
         {
             _powerLevel = null;

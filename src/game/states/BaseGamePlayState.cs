@@ -25,6 +25,7 @@ public abstract class BaseGamePlayState : GameState
     [Inject] protected GameModel _gameModel = null!;
     [Inject] protected Injector _injector = null!;
     [Inject] protected GameConfig _config = null!;
+    [Inject] protected Engine _engine = null!;
     protected readonly List<Mediator> _mediators = new();
     protected float _startTime;
 
@@ -107,9 +108,9 @@ public abstract class BaseGamePlayState : GameState
     protected const string FirstTimeCompletedKey = "First_Time_Completed";
 
     /// <summary>Reports the first round ever finished, won or lost, once.</summary>
-    static void ReportFirstCompletion()
+    void ReportFirstCompletion()
     {
-        var store = Engine.Current.Get<PreferenceStore>();
+        var store = _engine.Get<PreferenceStore>();
         if (store.HasKey(FirstTimeCompletedKey)) return;
         FacebookTracer.instance?.LevelCompleteEvent();
         store.SetInt(FirstTimeCompletedKey, 1);

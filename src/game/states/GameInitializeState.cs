@@ -9,10 +9,11 @@ public class GameInitializeState : GameState
 {
     [Inject] GameStateManager _gameStateManager = null!;
     [Inject] Context _context = null!;
+    [Inject] Engine _engine = null!;
 
     public override void Initialize()
     {
-        _context.Install(LoadConfig());
+        _context.Install(LoadConfig(_engine.Resources));
         _gameStateManager.SwitchToState(typeof(GameLoadState));
     }
 
@@ -21,9 +22,9 @@ public class GameInitializeState : GameState
     }
 
     /// <summary>The "config" resource over the defaults, or the defaults alone when there is no resource.</summary>
-    public static GameConfig LoadConfig()
+    public static GameConfig LoadConfig(AppResources resources)
     {
-        var text = Engine.Current.Resources.LoadText(GameConfig.Name);
+        var text = resources.LoadText(GameConfig.Name);
         return text is null ? new GameConfig() : GameConfig.Read(text);
     }
 }

@@ -19,6 +19,7 @@ public class GameLoadState : GameState
     [Inject] Context _context = null!;
     [Inject] GameView _gameView = null!;
     [Inject] GameStateManager _gameStateManager = null!;
+    [Inject] Engine _engine = null!;
 
     readonly List<SceneObject> _roots = new();
     Action<Scene, LoadMode>? _onSceneLoaded;
@@ -33,7 +34,7 @@ public class GameLoadState : GameState
     public override void Initialize()
     {
         LoadError = null;
-        var model = GameModel.Load(_config);
+        var model = GameModel.Load(_engine, _config);
         _context.Install(model);
 
         var rig = _gameView.CameraFollower;
@@ -43,7 +44,7 @@ public class GameLoadState : GameState
             child.Position += new Vector3(0f, RigChildLift, 0f);
         }
 
-        var scenes = Engine.Current.Scenes;
+        var scenes = _engine.Scenes;
         _onSceneLoaded ??= OnSceneLoaded;
         scenes.SceneLoaded += _onSceneLoaded;
         _levelIndex = model.Level;
@@ -61,14 +62,14 @@ public class GameLoadState : GameState
 
     public override void Dispose()
     {
-        if (_onSceneLoaded is not null) Engine.Current.Scenes.SceneLoaded -= _onSceneLoaded;
+        if (_onSceneLoaded is not null) _engine.Scenes.SceneLoaded -= _onSceneLoaded;
     }
 
     void OnSceneLoaded(Scene scene, LoadMode mode)
     {
         // Only the level this state asked for counts.
         if (scene.BuildIndex != _levelIndex || mode != LoadMode.Beside) return;
-        var scenes = Engine.Current.Scenes;
+        var scenes = _engine.Scenes;
         scenes.SetActiveScene(scene);
 
         if (!TryReadBounds(out var bounds))
@@ -92,9 +93,9 @@ public class GameLoadState : GameState
     }
 
     /// <summary>(min x, min z, max x, max z) of the current navigation mesh's vertices.</summary>
-    static bool TryReadBounds(out Vector4 bounds)
+    bool TryReadBounds(out Vector4 bounds)
     {
-        var vertices = Engine.Current.Get<NavigationWorld>().Vertices;
+        var vertices = _engine.Get<NavigationWorld>().Vertices;
         bounds = default;
         if (vertices.Count == 0) return false;
         float minX = float.MaxValue, minZ = float.MaxValue, maxX = float.MinValue, maxZ = float.MinValue;

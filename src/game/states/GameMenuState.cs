@@ -21,6 +21,7 @@ public class GameMenuState : GameState
     [Inject] GameModel _gameModel = null!;
     [Inject] LevelView _levelView = null!;
     [Inject] GameStateManager _gameStateManager = null!;
+    [Inject] Engine _engine = null!;
     [Inject] GameConfig _gameConfig = null!;
 
     readonly Action _onHide, _onSeek, _onSettings, _onUpdate, _onRate, _onLater, _onCharShop, _onSeekerShop, _onBack;
@@ -67,7 +68,7 @@ public class GameMenuState : GameState
         hud.BackShopBtn.Clicked.Add(_onBack);
 
         // The daily level names itself; every other level is named after its scene.
-        var engine = _gameView.Engine;
+        var engine = _engine;
         var scene = engine.Scenes.GetLoadedScene(1);
         hud.TxtLevelName.Text = DailyLevel.MenuTitleOf(scene, engine.Clock.Today) ?? MenuHudLevelTitle.Of(scene);
 
@@ -162,25 +163,25 @@ public class GameMenuState : GameState
     public void OnUpdateButtonClicked()
     {
         var ads = Admanager.Instance;
-        OpenStorePage(Admanager.StoreUrlPrefix, ads is not null ? ads.updatedpackage : Engine.Current.App.PackageId);
+        OpenStorePage(Admanager.StoreUrlPrefix, ads is not null ? ads.updatedpackage : _engine.App.PackageId);
     }
 
     public void OnRateButtonClicked()
     {
         if (SaveManager.instance.Exists()) SaveManager.instance.SetIsRated(1);
         _gameView.MenuHud!.ratePanel.SetActive(false);
-        OpenStorePage(Admanager.Instance?.url ?? Admanager.StoreUrlPrefix, Engine.Current.App.PackageId);
+        OpenStorePage(Admanager.Instance?.url ?? Admanager.StoreUrlPrefix, _engine.App.PackageId);
     }
 
     // The package id comes from the downloaded catalogue: only a plain package id may reach the address.
-    static void OpenStorePage(string prefix, string? packageId)
+    void OpenStorePage(string prefix, string? packageId)
     {
         if (!PackageIds.IsValid(packageId))
         {
             Log.Info("Refused to open the store page of package '" + packageId + "'.");
             return;
         }
-        Engine.Current.Get<UrlOpener>().Open(prefix + packageId);
+        _engine.Get<UrlOpener>().Open(prefix + packageId);
     }
 
 #pragma warning disable IDE1006 // the later button's handler keeps its lower-case name

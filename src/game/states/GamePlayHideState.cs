@@ -70,7 +70,7 @@ public class GamePlayHideState : BaseGamePlayState
         seeker.Animator?.Play(DiedState);
         HideRadars(seeker);
         StopForEndScene(player);
-        PowerUpManager.instance.MakeVisible(player);
+        PowerUpManager.Of(_engine)!.MakeVisible(player);
         EndGameScene.EndWinScene(player);
         RescueCountPanel.SetActive(true);
         player.Win();

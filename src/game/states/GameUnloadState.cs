@@ -7,13 +7,14 @@ namespace Game.States;
 public class GameUnloadState : GameState
 {
     [Inject] GameStateManager _gameStateManager = null!;
+    [Inject] Engine _engine = null!;
 
     Action<Scene>? _onSceneUnloaded;
     Scene? _level;
 
     public override void Initialize()
     {
-        var scenes = Engine.Current.Scenes;
+        var scenes = _engine.Scenes;
         scenes.SetActiveScene(scenes.GetLoadedScene(0));
         _onSceneUnloaded ??= OnSceneUnloaded;
         scenes.SceneUnloaded += _onSceneUnloaded;
@@ -30,7 +31,7 @@ public class GameUnloadState : GameState
 
     public override void Dispose()
     {
-        if (_onSceneUnloaded is not null) Engine.Current.Scenes.SceneUnloaded -= _onSceneUnloaded;
+        if (_onSceneUnloaded is not null) _engine.Scenes.SceneUnloaded -= _onSceneUnloaded;
     }
 
     void OnSceneUnloaded(Scene scene)

@@ -40,10 +40,10 @@ public class GameView : Component
     }
 
     /// <summary>Ends the speed boost of the round showing now, ten seconds on, unless its round is over by then.</summary>
-    public void IncreaseTheSpeed() => StartSequence(IncreaseTheSpeedSequence(PowerUpManager.instance));
+    public void IncreaseTheSpeed() => StartSequence(IncreaseTheSpeedSequence(PowerUpManager.Of(Engine)!));
 
     /// <summary>Ends the invisibility of the round showing now: eight seconds on it blinks for two, then shows the player.</summary>
-    public void MakeThePlayerInvisible() => StartSequence(MakeThePlayerInvisibleSequence(PowerUpManager.instance));
+    public void MakeThePlayerInvisible() => StartSequence(MakeThePlayerInvisibleSequence(PowerUpManager.Of(Engine)!));
 
     IEnumerator IncreaseTheSpeedSequence(PowerUpManager round)
     {

@@ -12,9 +12,9 @@ public sealed class Hider
     public Template hider;
 
     /// <summary>Every skin of the folder, in the resource store's stable order.</summary>
-    public static Hider[] LoadAll()
+    public static Hider[] LoadAll(AppResources resources)
     {
-        var templates = Engine.Current.Resources.LoadAll(Folder);
+        var templates = resources.LoadAll(Folder);
         var result = new Hider[templates.Count];
         for (int i = 0; i < result.Length; i++) result[i] = new Hider(templates[i]);
         return result;

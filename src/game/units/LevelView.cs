@@ -13,7 +13,11 @@ public class LevelView : Component
     /// <summary>Build index of the gameplay scene, which loads the recorded level itself.</summary>
     const int GameplaySceneIndex = 1;
 
-    public static LevelView? Instance { get; private set; }
+    /// <summary>The running engine's current level view, or none.</summary>
+    public static LevelView? Instance => Engine.HasCurrent ? Of(Engine.Current) : null;
+
+    /// <summary>The level view of <paramref name="engine"/>'s loaded level, or none.</summary>
+    public static LevelView? Of(Engine engine) => engine.TryGet<LevelView>(out var view) && IsLive(view, engine) ? view : null;
 
     public UnitView[] Units = [];
     public List<SceneObject> catchedVictims = new();
@@ -27,10 +31,11 @@ public class LevelView : Component
 
     protected override void OnCreated()
     {
-        if (IsLive(Instance) && Instance != this) SceneObject.Destroy(SceneObject);
-        else Instance = this;
+        var engine = Engine;
+        var live = Of(engine);
+        if (live != null && live != this) SceneObject.Destroy(SceneObject);
+        else engine.Set(this);
 
-        var engine = Engine.Current;
         Coins = FindActive<CoinView>(engine);
         Doors = FindActive<DoorView>(engine);
         powerUps = FindActive<PowerUps>(engine);
@@ -41,8 +46,8 @@ public class LevelView : Component
         if (ownScene.BuildIndex >= 0 && scenes.CurrentActiveScene.BuildIndex != GameplaySceneIndex && scenes.LoadedCount == 1
             && scenes.SceneCountInBuild > GameplaySceneIndex)
         {
-            var config = GameInitializeState.LoadConfig();
-            var model = GameModel.Load(config);
+            var config = GameInitializeState.LoadConfig(engine.Resources);
+            var model = GameModel.Load(engine, config);
             model.Level = ownScene.BuildIndex;
             model.Save();
             scenes.Load(GameplaySceneIndex, LoadMode.Alone);
@@ -74,13 +79,13 @@ public class LevelView : Component
 
     public void IncreaseSpeed() { }
 
-    // A view left over from an earlier engine (a test, a restart) does not count.
-    static bool IsLive(LevelView? view)
+    // A view whose level was unloaded, or that was destroyed, does not count.
+    static bool IsLive(LevelView view, Engine engine)
     {
-        if (!view.Exists()) return false;
-        var scenes = Engine.Current.Scenes.LoadedScenes;
+        if (view.IsDestroyed || view.SceneObject.IsDestroyed) return false;
+        var scenes = engine.Scenes.LoadedScenes;
         for (int i = 0; i < scenes.Count; i++)
-            if (scenes[i] == view!.SceneObject.Scene) return true;
+            if (scenes[i] == view.SceneObject.Scene) return true;
         return false;
     }
 

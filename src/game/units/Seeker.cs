@@ -12,9 +12,9 @@ public sealed class Seeker
     public Template seeker;
 
     /// <summary>Every skin of the folder, in the resource store's stable order.</summary>
-    public static Seeker[] LoadAll()
+    public static Seeker[] LoadAll(AppResources resources)
     {
-        var templates = Engine.Current.Resources.LoadAll(Folder);
+        var templates = resources.LoadAll(Folder);
         var result = new Seeker[templates.Count];
         for (int i = 0; i < result.Length; i++) result[i] = new Seeker(templates[i]);
         return result;

@@ -86,9 +86,9 @@ public class UnitView : AnimationUnitView
     protected override void OnCreated()
     {
         FindParts();
-        hiders = Hider.LoadAll();
-        seekers = Seeker.LoadAll();
-        victims = Victims.LoadAll();
+        hiders = Hider.LoadAll(Engine.Resources);
+        seekers = Seeker.LoadAll(Engine.Resources);
+        victims = Victims.LoadAll(Engine.Resources);
         if (_enemyBehaviour != null) _enemyBehaviour.Enabled = false;
     }
 
@@ -97,7 +97,7 @@ public class UnitView : AnimationUnitView
         var save = SaveManager.instance;
         charIndex = save != null ? save.GetCharIndex() : 0;
         seekerIndex = save != null ? save.GetSeekerIndex() : 0;
-        int r = Engine.Current.Random.Range(0, victims.Length);
+        int r = Engine.Random.Range(0, victims.Length);
 
         if (isPlayer)
         {

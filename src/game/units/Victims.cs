@@ -12,9 +12,9 @@ public sealed class Victims
     public Template victim;
 
     /// <summary>Every skin of the folder, in the resource store's stable order.</summary>
-    public static Victims[] LoadAll()
+    public static Victims[] LoadAll(AppResources resources)
     {
-        var templates = Engine.Current.Resources.LoadAll(Folder);
+        var templates = resources.LoadAll(Folder);
         var result = new Victims[templates.Count];
         for (int i = 0; i < result.Length; i++) result[i] = new Victims(templates[i]);
         return result;

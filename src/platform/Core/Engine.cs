@@ -186,6 +186,14 @@ public sealed class Engine
         finally { t_running = previous; }
     }
 
+    /// <summary>Runs <paramref name="work"/> with this engine as the ambient one on the calling thread:
+    /// for work done for this game on a thread of its own (a watchdog's worker, a test's).</summary>
+    public void RunAsCurrent(Action work)
+    {
+        using var scope = MakeCurrent();
+        work();
+    }
+
     void RunFrame(float deltaTime)
     {
         var profile = Profile;

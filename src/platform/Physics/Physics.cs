@@ -5,8 +5,9 @@ namespace Peekaloo.Engine;
 /// <summary>Queries of the running engine's physics world (see <see cref="PhysicsWorld"/>).</summary>
 public static class Physics
 {
-    static Engine? _engine;
-    static PhysicsWorld? _world;
+    // Per thread: games on other threads each keep their own world here.
+    [ThreadStatic] static Engine? _engine;
+    [ThreadStatic] static PhysicsWorld? _world;
 
     public static PhysicsWorld World
     {

@@ -12,7 +12,7 @@ namespace Peekaloo.Engine;
 /// </summary>
 public sealed class ParticleEffect : Component
 {
-    static readonly List<ParticleEffect> Family = new();
+    readonly List<ParticleEffect> _family = new();
     Particle[] _particles = [];
     int _count;
     float _cycleTime;
@@ -127,13 +127,13 @@ public sealed class ParticleEffect : Component
         family.Clear();
     }
 
-    // This effect and those below it on active objects; one shared list, as all of this runs on the main thread.
+    // This effect and those below it on active objects, in a list of its own: another game's effects never share it.
     List<ParticleEffect> Gather()
     {
-        Family.Clear();
-        SceneObject.GetComponentsInChildren(Family, includeInactive: false);
-        if (!Family.Contains(this)) Family.Insert(0, this);
-        return Family;
+        _family.Clear();
+        SceneObject.GetComponentsInChildren(_family, includeInactive: false);
+        if (!_family.Contains(this)) _family.Insert(0, this);
+        return _family;
     }
 
     internal void Simulate(float dt, ParticleRandom random)

@@ -13,7 +13,7 @@ public sealed class SequenceRunner
     // makes no garbage: no iterator, no sequence, no reflection once its caller is compiled.
     readonly List<TimedCall> _timed = new();
     readonly List<TimedCall> _dueCalls = new();
-    static readonly Dictionary<(Type, string), Action<Component>> Callers = new();
+    static readonly System.Collections.Concurrent.ConcurrentDictionary<(Type, string), Action<Component>> Callers = new();
 
     internal SequenceRunner(Engine engine) => _engine = engine;
 

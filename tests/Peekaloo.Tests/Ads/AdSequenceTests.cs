@@ -9,6 +9,7 @@ namespace Peekaloo.Tests.Ads;
 /// The ad manager's exact steps per kind and outcome, frame by frame: which loads follow which, what
 /// is logged, what runs inside a network notification and what is posted to the next drain.
 /// </summary>
+[Collection(Peekaloo.Tests.Fixtures.ProcessOutput.Name)]
 public sealed class AdSequenceTests
 {
     public static readonly Dictionary<string, Func<List<string>>> Scenarios = new()

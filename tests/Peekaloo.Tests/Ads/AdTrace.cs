@@ -67,7 +67,7 @@ sealed class AdTrace : IDisposable
         $"state indices {ads.BannerIndex}{ads.SplashInterstitialIndex}{ads.InterstitialIndex}{ads.RewardedIndex}"
         + $" banner {Held(ads.BannerViewHeld?.UnitId, ads.BannerViewHeld?.IsDestroyed, ads.BannerViewHeld?.IsLoaded)}"
         + $" splash {Held(ads.SplashInterstitialHeld)} interstitial {Held(ads.InterstitialHeld)} rewarded {Held(ads.RewardedHeld)}"
-        + $" secondary {(ads.int_loaded ? "i" : "-")}{(ads.rew_loaded ? "r" : "-")} rewarded {ads.isrewarded} queued {MainThreadDispatcher.PendingCount}";
+        + $" secondary {(ads.int_loaded ? "i" : "-")}{(ads.rew_loaded ? "r" : "-")} rewarded {ads.isrewarded} queued {Game.KeptAlive.Of<MainThreadDispatcher>(ads.Engine)?.PendingCount ?? 0}";
 
     static string Held(FullScreenAd? ad) => Held(ad?.UnitId, ad?.IsDestroyed, ad?.CanShow());
 

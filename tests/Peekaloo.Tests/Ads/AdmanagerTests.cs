@@ -4,6 +4,7 @@ using Peekaloo.Engine.Services;
 
 namespace Peekaloo.Tests.Ads;
 
+[Collection(Peekaloo.Tests.Fixtures.ProcessOutput.Name)]
 public sealed class AdmanagerTests
 {
     static void Everything(AdsSettings s, AdFill fill)

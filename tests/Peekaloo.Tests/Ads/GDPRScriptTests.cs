@@ -5,6 +5,7 @@ using Peekaloo.Tests.Core;
 
 namespace Peekaloo.Tests.Ads;
 
+[Collection(Peekaloo.Tests.Fixtures.ProcessOutput.Name)]
 public sealed class GDPRScriptTests
 {
     [Fact]

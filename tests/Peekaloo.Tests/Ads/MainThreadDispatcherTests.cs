@@ -21,7 +21,7 @@ public sealed class MainThreadDispatcherTests
 
         Assert.Equal(["a", "b", "c"], ran.Select(r => r.what));
         Assert.All(ran, r => Assert.Equal(host.Engine.Clock.FrameCount, r.frame));
-        Assert.Equal(0, MainThreadDispatcher.PendingCount);
+        Assert.Equal(0, d.PendingCount);
     }
 
     [Fact]

@@ -28,7 +28,7 @@ public class GameConfigTests
     [InlineData(GameParam.RescueReloadDuration, 3f)]
     public void Without_the_resource_every_parameter_has_its_default(GameParam param, float expected)
     {
-        var config = GameInitializeState.LoadConfig();
+        var config = GameInitializeState.LoadConfig(_host.Engine.Resources);
 
         Assert.Equal(15, config.ParamsMap.Count);
         Assert.Equal(expected, config.GetValue(param));
@@ -39,7 +39,7 @@ public class GameConfigTests
     {
         _host.Engine.Resources.SetText(GameConfig.Name, """{"Other":[1,2],"ParamsMap":{"Speed":6.5,"CameraSeekZoom":"20"}}""");
 
-        var config = GameInitializeState.LoadConfig();
+        var config = GameInitializeState.LoadConfig(_host.Engine.Resources);
 
         Assert.Equal(6.5f, config.GetValue(GameParam.Speed));
         Assert.Equal(20f, config.GetValue(GameParam.CameraSeekZoom));
@@ -72,7 +72,7 @@ public class GameConfigTests
     {
         _host.Engine.Resources.SetText(GameConfig.Name, text);
 
-        var error = Assert.Throws<JsonException>(() => GameInitializeState.LoadConfig());
+        var error = Assert.Throws<JsonException>(() => GameInitializeState.LoadConfig(_host.Engine.Resources));
 
         Assert.Contains("\"config\"", error.Message);
     }

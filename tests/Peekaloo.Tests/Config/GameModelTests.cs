@@ -6,6 +6,7 @@ using Peekaloo.Tests.Core;
 
 namespace Peekaloo.Tests.Config;
 
+[Collection(Peekaloo.Tests.Fixtures.ProcessOutput.Name)]
 public class GameModelTests
 {
     // Loading screen, gameplay and four levels: levels are 2 to 5.
@@ -23,19 +24,19 @@ public class GameModelTests
     [Fact]
     public void Only_the_level_is_saved_and_a_new_load_starts_fresh()
     {
-        Assert.Equal(2, GameModel.Load(_config).Level);
+        Assert.Equal(2, GameModel.Load(_host.Engine, _config).Level);
 
-        new GameModel { Level = 5, IsTimeOut = true, LevelBounds = new Vector4(1, 2, 3, 4) }.Save();
+        new GameModel(_host.Engine) { Level = 5, IsTimeOut = true, LevelBounds = new Vector4(1, 2, 3, 4) }.Save();
         Assert.Equal("""{"Level":5}""", Store.GetString(GameModel.Key));
 
-        var loaded = GameModel.Load(_config);
+        var loaded = GameModel.Load(_host.Engine, _config);
         Assert.Equal(5, loaded.Level);
         Assert.False(loaded.IsTimeOut);
         Assert.Equal(Vector4.Zero, loaded.LevelBounds);
 
         loaded.Remove();
         Assert.False(Store.HasKey(GameModel.Key));
-        Assert.Equal(2, GameModel.Load(_config).Level);
+        Assert.Equal(2, GameModel.Load(_host.Engine, _config).Level);
     }
 
     [Fact]
@@ -47,11 +48,11 @@ public class GameModelTests
             var path = Path.Combine(folder.FullName, "prefs.json");
             _host.Engine.Set(new PreferenceStore(path));
 
-            new GameModel { Level = 4 }.Save();
-            Assert.Equal(4, GameModel.Load(_config).Level);
+            new GameModel(_host.Engine) { Level = 4 }.Save();
+            Assert.Equal(4, GameModel.Load(_host.Engine, _config).Level);
             Assert.Equal("""{"Level":4}""", new PreferenceStore(path).GetString(GameModel.Key));
 
-            new GameModel().Remove();
+            new GameModel(_host.Engine).Remove();
             Assert.False(new PreferenceStore(path).HasKey(GameModel.Key));
         }
         finally { folder.Delete(recursive: true); }
@@ -74,7 +75,7 @@ public class GameModelTests
         using var log = new LogCapture();
         Store.SetString(GameModel.Key, text);
 
-        var model = GameModel.Load(_config);
+        var model = GameModel.Load(_host.Engine, _config);
 
         Assert.Equal(2, model.Level);
         Assert.False(model.IsTimeOut);
@@ -87,7 +88,7 @@ public class GameModelTests
         using var log = new LogCapture();
         Store.SetString(GameModel.Key, "");
 
-        Assert.Equal(2, GameModel.Load(_config).Level);
+        Assert.Equal(2, GameModel.Load(_host.Engine, _config).Level);
         Assert.Empty(log.Texts(LogLevel.Exception));
     }
 
@@ -96,7 +97,7 @@ public class GameModelTests
     {
         Store.SetString(GameModel.Key, """{"Level":5}""");
 
-        Assert.Equal(5, GameModel.Load(_config).Level);
+        Assert.Equal(5, GameModel.Load(_host.Engine, _config).Level);
     }
 
     [Fact]

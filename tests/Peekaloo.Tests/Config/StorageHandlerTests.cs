@@ -4,6 +4,7 @@ using StorageUtilities;
 
 namespace Peekaloo.Tests.Config;
 
+[Collection(Peekaloo.Tests.Fixtures.ProcessOutput.Name)]
 public sealed class StorageHandlerTests : IDisposable
 {
     public sealed class Entry
@@ -14,7 +15,7 @@ public sealed class StorageHandlerTests : IDisposable
 
     readonly HeadlessHost _host = new();
     readonly DirectoryInfo _folder = Directory.CreateTempSubdirectory("peekaloo-storage-");
-    readonly StorageHandler _storage = new();
+    StorageHandler _storage => new(_host.Engine.App);
     readonly LogCapture _log = new();
 
     public StorageHandlerTests() => _host.Engine.App.DataPath = _folder.FullName;

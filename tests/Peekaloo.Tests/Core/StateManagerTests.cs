@@ -8,6 +8,7 @@ using Peekaloo.Engine;
 
 namespace Peekaloo.Tests.Core;
 
+[Collection(Peekaloo.Tests.Fixtures.ProcessOutput.Name)]
 public class StateManagerTests
 {
     static readonly List<string> Trace = new();

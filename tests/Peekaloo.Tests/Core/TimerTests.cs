@@ -7,11 +7,12 @@ public class TimerTests
 {
     // The headless counter starts at 100 000 ms: exactly on a whole second.
     readonly HeadlessHost _host = new(startMilliseconds: 100_000);
-    readonly Timer _timer = new();
+    readonly Timer _timer;
     readonly List<string> _events = new();
 
     public TimerTests()
     {
+        _timer = new Timer(_host.Engine.Clock);
         _timer.TICK += () => _events.Add("tick");
         _timer.ONE_SECOND_TICK += () => _events.Add("second");
     }

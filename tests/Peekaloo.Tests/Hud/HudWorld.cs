@@ -36,7 +36,7 @@ sealed class HudWorld
 
     public HudWorld(float duration = 30f, int units = 6)
     {
-        Timer = new Timer();
+        Timer = new Timer(Host.Engine.Clock);
         Injector = new Injector(Context);
         new SceneObject("Clock").AddComponent<ClockDriver>().Timer = Timer;
         var canvas = UiBuild.Canvas("Canvas");

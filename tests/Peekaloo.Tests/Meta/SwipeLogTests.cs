@@ -6,6 +6,7 @@ using Peekaloo.Tests.Core;
 namespace Peekaloo.Tests.Meta;
 
 /// <summary>The level strip names the selected level in the log when the selection changes, not every frame.</summary>
+[Collection(Peekaloo.Tests.Fixtures.ProcessOutput.Name)]
 public class SwipeLogTests
 {
     [Fact]

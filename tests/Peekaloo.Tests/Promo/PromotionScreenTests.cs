@@ -137,7 +137,7 @@ public sealed class PromotionScreenTests
         var (w, server, _) = World();
         using var __ = server;
         using var ___ = w;
-        Assert.Equal(accepted, StoreLink.Open(package));
+        Assert.Equal(accepted, StoreLink.Open(w.Engine, package));
         Assert.Equal(accepted ? 1 : 0, w.Opened.Count);
     }
 }

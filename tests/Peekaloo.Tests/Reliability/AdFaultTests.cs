@@ -14,6 +14,7 @@ namespace Peekaloo.Tests.Reliability;
 /// round's coins are paid exactly once, multiplied only for a video watched to the end, and nothing
 /// throws.
 /// </summary>
+[Collection(Peekaloo.Tests.Fixtures.ProcessOutput.Name)]
 public sealed class AdFaultTests
 {
     const int RoundCoins = 12;

@@ -11,6 +11,7 @@ namespace Peekaloo.Tests.Reliability;
 /// catalogue stays empty (or keeps the icons it had cached), ads stay as they were, and nothing
 /// lands in the data folder that should not.
 /// </summary>
+[Collection(Peekaloo.Tests.Fixtures.ProcessOutput.Name)]
 public sealed class CatalogueFaultTests : IDisposable
 {
     const string Own = "com.peekaloo.game";

@@ -17,6 +17,9 @@ public sealed class FuzzLoop
     public Dictionary<HostileKind, int> TriedByKind { get; } = new();
     public TimeSpan Slowest { get; private set; }
 
+    /// <summary>The game the cases play in: on the worker it is the ambient engine, as on the test's thread.</summary>
+    public Peekaloo.Engine.Engine? Game { get; init; }
+
     /// <summary>A case that must not take longer than this (a hang or a runaway allocation shows here).</summary>
     public TimeSpan Budget { get; init; } = TimeSpan.FromSeconds(5);
 
@@ -31,7 +34,8 @@ public sealed class FuzzLoop
             TriedByKind[c.Kind] = TriedByKind.GetValueOrDefault(c.Kind) + 1;
             var clock = Stopwatch.StartNew();
             // On a worker, so that a case that never ends is reported instead of hanging the run.
-            var work = Task.Run(() => check(c));
+            var game = Game;
+            var work = Task.Run(() => { if (game is null) check(c); else game.RunAsCurrent(() => check(c)); });
             try
             {
                 if (!work.Wait(HangAfter))

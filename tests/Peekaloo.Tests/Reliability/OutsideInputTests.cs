@@ -45,8 +45,8 @@ public sealed class OutsideInputTests : IDisposable
         Directory.CreateDirectory(data);
         host.Engine.Set(new GameFiles(data));
 
-        var path = IconCache.PathFor(name);
-        IconCache.Save(name, new ImageData(1, 1, new byte[4]));
+        var path = IconCache.PathFor(host.Engine.Get<GameFiles>(), name);
+        IconCache.Save(host.Engine.Get<GameFiles>(), name, new ImageData(1, 1, new byte[4]));
 
         Assert.Equal(Path.GetFullPath(data), Path.GetDirectoryName(path));
         Assert.True(File.Exists(path));
@@ -82,7 +82,7 @@ public sealed class OutsideInputTests : IDisposable
         world.Engine.Set(opener);
         world.Start();
 
-        StoreLink.Open("com.maker.alpha_2");
+        StoreLink.Open(world.Engine, "com.maker.alpha_2");
 
         Assert.Equal([Admanager.StoreUrlPrefix + "com.maker.alpha_2"], ((RecordingUrlLauncher)opener.Launcher).Opened);
     }

@@ -14,6 +14,7 @@ namespace Peekaloo.Tests.Reliability;
 /// with a logged reason and a safe fallback; nothing escapes, and a refused file is kept aside,
 /// never overwritten.
 /// </summary>
+[Collection(Peekaloo.Tests.Fixtures.ProcessOutput.Name)]
 public sealed class SavedDataFuzzTests : IDisposable
 {
     const string GoodPreferences = """
@@ -110,7 +111,7 @@ public sealed class SavedDataFuzzTests : IDisposable
         loop.Run(new HostileInputs("{\"Level\":5}", seed: 500).Cases(HostileInputs.CasesPerInput()), c =>
         {
             store.SetString(GameModel.Key, c.Text);
-            var model = GameModel.Load(new Game.Config.GameConfig());
+            var model = GameModel.Load(host.Engine, new Game.Config.GameConfig());
             if (model.Level < GameModel.FirstLevel || model.Level > last) loop.Fault(c, $"level {model.Level}");
             if (model.IsTimeOut) loop.Fault(c, "loaded as timed out");
         });
@@ -166,7 +167,7 @@ public sealed class SavedDataFuzzTests : IDisposable
         });
         var host = new HeadlessHost();
         host.Engine.App.DataPath = _folder;
-        var handler = new StorageHandler();
+        var handler = new StorageHandler(host.Engine.App);
         var loop = new FuzzLoop("App_Data.bin");
         loop.Run(new HostileInputs(good, seed: 700).Cases(HostileInputs.CasesPerInput()), c =>
         {
@@ -192,7 +193,7 @@ public sealed class SavedDataFuzzTests : IDisposable
         var popup = MoreGamesPopupBuilder.Build(Peekaloo.Engine.UI.UiBuild.Canvas("Canvas").Transform);
         var rows = popup.portraitContent!;
         bool wasLoaded = MoreGames.isLoaded;
-        var loop = new FuzzLoop("App_Data.json");
+        var loop = new FuzzLoop("App_Data.json") { Game = host.Engine };
         try
         {
             MoreGames.isLoaded = true;
@@ -225,7 +226,7 @@ public sealed class SavedDataFuzzTests : IDisposable
                 && (image!.Width > ImageLimits.Network.MaxWidth || image.Height > ImageLimits.Network.MaxHeight))
                 loop.Fault(c, $"decoded to {image.Width}x{image.Height}");
             File.WriteAllBytes(Path.Combine(_folder, IconCache.FileNameFor("Alpha")), c.Bytes);
-            try { IconCache.Load("Alpha"); }
+            try { IconCache.Load(host.Engine.Get<GameFiles>(), "Alpha"); }
             catch (InvalidDataException) { }
         });
         loop.AssertNoFaults();

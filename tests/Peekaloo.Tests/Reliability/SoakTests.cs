@@ -11,6 +11,7 @@ namespace Peekaloo.Tests.Reliability;
 /// at once, and a preference file that still reads whole at the end. The normal run plays on until
 /// the levels come round again, past a handful of them; PEEKALOO_LONG=1 plays 500 rounds.
 /// </summary>
+[Collection(Peekaloo.Tests.Fixtures.ProcessOutput.Name)]
 public sealed class SoakTests : IDisposable
 {
     readonly string _folder = Directory.CreateTempSubdirectory("peekaloo-soak-").FullName;

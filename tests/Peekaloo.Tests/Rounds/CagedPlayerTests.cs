@@ -6,6 +6,7 @@ using Peekaloo.Tests.Core;
 namespace Peekaloo.Tests.Rounds;
 
 /// <summary>The player's hider, once caged, counts as caught everywhere until a free hider lets it out.</summary>
+[Collection(Peekaloo.Tests.Fixtures.ProcessOutput.Name)]
 public class CagedPlayerTests
 {
     const string Seeker = """{ "position": [-8, 8], "heading": 135, "isSeeker": true }""";

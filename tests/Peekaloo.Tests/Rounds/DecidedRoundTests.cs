@@ -9,6 +9,7 @@ namespace Peekaloo.Tests.Rounds;
 /// Once a round is decided its result stands: behind the end screen nobody is caught or freed, no
 /// coin is taken and nothing is paid, whatever the units still do.
 /// </summary>
+[Collection(Peekaloo.Tests.Fixtures.ProcessOutput.Name)]
 public class DecidedRoundTests
 {
     // The seeker in the top left corner looks at the middle of the room.

@@ -6,6 +6,7 @@ using Peekaloo.Tests.Core;
 
 namespace Peekaloo.Tests.Units;
 
+[Collection(Peekaloo.Tests.Fixtures.ProcessOutput.Name)]
 public class GameManagerTests
 {
     readonly UnitWorld _world = new();

@@ -5,6 +5,7 @@ using Peekaloo.Tests.Core;
 
 namespace Peekaloo.Tests.Units;
 
+[Collection(Peekaloo.Tests.Fixtures.ProcessOutput.Name)]
 public class UnitViewTests
 {
     readonly UnitWorld _world = new();

@@ -37,7 +37,7 @@ sealed class UnitWorld
     {
         Host = new HeadlessHost(FrameTime, seed);
         Skins.Register(Host.Engine.Resources);
-        Timer = new Timer();
+        Timer = new Timer(Host.Engine.Clock);
         var root = new SceneObject("Gameplay");
         GameView = root.AddComponent<GameView>();
         root.AddComponent<ClockDriver>().Timer = Timer;

@@ -18,8 +18,8 @@ public static class CharacterBuilder
 
     public static SceneObject Build(SkinDesign design, SkinKind kind, Transform? parent)
     {
-        var meshes = CharacterMeshes.For(design);
         var root = new SceneObject(design.Name, parent);
+        var meshes = CharacterMeshes.For(root.Engine, design);
         root.Transform.LocalScale = new Vector3(design.Scale);
         root.AddComponent(new AnimationController(SkinGraph.Character));
         var pose = root.AddComponent<SkinPose>();

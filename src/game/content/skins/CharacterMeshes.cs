@@ -5,12 +5,11 @@ using static Game.Content.Skins.CharacterProportions;
 namespace Game.Content.Skins;
 
 /// <summary>
-/// The meshes of one skin design, vertex-coloured and built once per design: every copy of the
-/// skin shares them (nobody edits a skin's mesh).
+/// The meshes of one skin design, vertex-coloured and built once per design and game: every copy of
+/// the skin shares them (nobody edits a skin's mesh).
 /// </summary>
 public sealed class CharacterMeshes
 {
-    static readonly Dictionary<SkinDesign, CharacterMeshes> s_cache = new();
     static readonly Color Cheek = new(1f, 0.55f, 0.6f);
 
     CharacterMeshes(SkinDesign design)
@@ -32,11 +31,8 @@ public sealed class CharacterMeshes
     public Mesh Leg { get; }
     public Mesh? Weapon { get; }
 
-    public static CharacterMeshes For(SkinDesign design)
-    {
-        if (!s_cache.TryGetValue(design, out var meshes)) s_cache[design] = meshes = new CharacterMeshes(design);
-        return meshes;
-    }
+    public static CharacterMeshes For(Engine engine, SkinDesign design) =>
+        SharedArt.Of(engine).Get(design, () => new CharacterMeshes(design));
 
     static Mesh BuildBody(SkinDesign d)
     {

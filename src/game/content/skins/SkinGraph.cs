@@ -10,14 +10,11 @@ public static class SkinGraph
     public const float DiedLength = 0.45f;
     public const float WinLength = 0.7f;
 
-    static AnimationGraph? s_graph;
-    static AnimationGraph? s_weapon;
-
     /// <summary>One graph shared by every skin (each controller keeps its own playback).</summary>
-    public static AnimationGraph Character => s_graph ??= CreateCharacter();
+    public static AnimationGraph Character { get; } = CreateCharacter();
 
     /// <summary>The weapon's own controller graph: it is held still or swung.</summary>
-    public static AnimationGraph Weapon => s_weapon ??= CreateWeapon();
+    public static AnimationGraph Weapon { get; } = CreateWeapon();
 
     static AnimationGraph CreateCharacter()
     {

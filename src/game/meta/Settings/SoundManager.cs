@@ -1,3 +1,4 @@
+using Game;
 using Game.Sound;
 using Peekaloo.Engine;
 using Peekaloo.Engine.Haptics;
@@ -12,10 +13,8 @@ using Peekaloo.Engine.UI;
 /// </summary>
 public class SoundManager : Component
 {
-    static SoundManager? _instance;
-
-    /// <summary>The live sound manager, or none.</summary>
-    public static SoundManager? Instance => IsLive(_instance) ? _instance : null;
+    /// <summary>The running engine's live sound manager, or none.</summary>
+    public static SoundManager? Instance => Engine.HasCurrent ? KeptAlive.Of<SoundManager>(Engine.Current) : null;
 
     public AudioPlayer? audioSource;
     public AudioClip? buttonClick;
@@ -33,31 +32,24 @@ public class SoundManager : Component
     public float JingleUntil { get; private set; } = float.NegativeInfinity;
 
     /// <summary>The settings' sound switch ("Music"): off silences every sound and the music.</summary>
-    public static bool SoundOn
-    {
-        get
-        {
-            var save = SaveManager.instance;
-            return save.Exists() && save.GetMusic() == 1;
-        }
-    }
+    public static bool SoundOn => Engine.HasCurrent && IsSoundOn(Engine.Current);
+
+    static bool IsSoundOn(Engine engine) => SaveManager.Of(engine) is { } save && save.GetMusic() == 1;
 
     protected override void OnCreated()
     {
-        if (IsLive(_instance) && _instance != this)
+        if (!KeptAlive.Claim(this))
         {
             SceneObject.Destroy(SceneObject);
             return;
         }
-        _instance = this;
-        SceneObject.KeepAlive();
         // Clips not set on the scene are made here.
         buttonClick ??= SoundSynth.Click();
         winSound ??= SoundSynth.WinJingle();
         looseSound ??= SoundSynth.LoseSound();
         // A run without a window takes the set when it first needs it, so it sounds the same every time.
         if (!SceneObject.Engine.IsHeadless) SoundBank.Prepare();
-        _ui = Engine.Current.Get<UiSystem>();
+        _ui = Engine.Get<UiSystem>();
         _onButtonClicked = OnButtonClicked;
         _onButtonRefused = OnButtonRefused;
         _ui.ButtonClicked += _onButtonClicked;
@@ -70,7 +62,6 @@ public class SoundManager : Component
     {
         if (_ui != null && _onButtonClicked != null) _ui.ButtonClicked -= _onButtonClicked;
         if (_ui != null && _onButtonRefused != null) _ui.ButtonRefused -= _onButtonRefused;
-        if (_instance == this) _instance = null;
     }
 
     public void PlayClickSound() => Play(buttonClick);
@@ -87,14 +78,14 @@ public class SoundManager : Component
     /// </summary>
     public int PlayEffect(AudioClip? clip, float volume = 1f, float pan = 0f)
     {
-        if (clip is null || !SoundOn) return 0;
+        if (clip is null || !IsSoundOn(Engine)) return 0;
         float v = volume * SoundVolumes.Effects(SceneObject.Engine.Get<PreferenceStore>());
         return SceneObject.Engine.Get<AudioSystem>().Play(clip, v, pan);
     }
 
     void PlayJingle(AudioClip? clip)
     {
-        if (clip != null && SoundOn) JingleUntil = SceneObject.Engine.Clock.Time + clip.Length;
+        if (clip != null && IsSoundOn(Engine)) JingleUntil = SceneObject.Engine.Clock.Time + clip.Length;
         Play(clip);
     }
 
@@ -117,14 +108,10 @@ public class SoundManager : Component
 
     void Play(AudioClip? clip)
     {
-        var save = SaveManager.instance;
-        if (!save.Exists()) return;
+        var save = SaveManager.Of(Engine);
+        if (save is null) return;
         if (save.GetMusic() == 1)
             (audioSource ?? GetComponent<AudioPlayer>())?.PlayOneShot(clip, SoundVolumes.Effects(SceneObject.Engine.Get<PreferenceStore>()));
-        if (save.GetHaptic() == 1) Engine.Current.Get<HapticsService>().PlayPreset(HapticPreset.LightImpact);
+        if (save.GetHaptic() == 1) Engine.Get<HapticsService>().PlayPreset(HapticPreset.LightImpact);
     }
-
-    // A sound manager of an earlier engine (a test, a restart) does not count.
-    static bool IsLive(SoundManager? candidate) =>
-        candidate.Exists() && Engine.HasCurrent && candidate!.SceneObject.Scene == Engine.Current.Scenes.KeepAliveScene;
 }

@@ -13,8 +13,8 @@ public class ChracterSelection : Component
 
     public void SelectCharacter(int index)
     {
-        ch = Engine.Current.FindFirst<SelectCharacterUI>();
-        _endGameScene = Engine.Current.FindFirst<EndGameScene>();
+        ch = Engine.FindFirst<SelectCharacterUI>();
+        _endGameScene = Engine.FindFirst<EndGameScene>();
         bool preview = IsPreview(SkinUnlocks.HiderPrefix, index);
         if (!preview)
         {
@@ -27,8 +27,8 @@ public class ChracterSelection : Component
 
     public void SelectSeeker(int index)
     {
-        sk = Engine.Current.FindFirst<SelectSeekerUI>();
-        _endGameScene = Engine.Current.FindFirst<EndGameScene>();
+        sk = Engine.FindFirst<SelectSeekerUI>();
+        _endGameScene = Engine.FindFirst<EndGameScene>();
         bool preview = IsPreview(SkinUnlocks.SeekerPrefix, index);
         if (!preview)
         {
@@ -42,20 +42,20 @@ public class ChracterSelection : Component
     /// <summary>Just bought: the stand shows the skin without the "buy to wear" notice, which no longer holds.</summary>
     public void ShowBoughtHider(int index)
     {
-        _endGameScene = Engine.Current.FindFirst<EndGameScene>();
+        _endGameScene = Engine.FindFirst<EndGameScene>();
         _endGameScene?.PreviewHider(index);
         ShowPreviewNotice(false);
     }
 
     public void ShowBoughtSeeker(int index)
     {
-        _endGameScene = Engine.Current.FindFirst<EndGameScene>();
+        _endGameScene = Engine.FindFirst<EndGameScene>();
         _endGameScene?.PreviewSeeker(index);
         ShowPreviewNotice(false);
     }
 
     // The first skin is free: it is worn without ever being bought.
-    static bool IsPreview(string prefix, int index) => index != 0 && !SkinUnlocks.IsUnlocked(prefix, index);
+    bool IsPreview(string prefix, int index) => index != 0 && !SkinUnlocks.IsUnlocked(Engine.Get<PreferenceStore>(), prefix, index);
 
     void ShowPreviewNotice(bool shown) => _endGameScene?.previewTxt.SetActive(shown);
 }

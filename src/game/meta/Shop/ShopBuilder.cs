@@ -25,7 +25,7 @@ public static class ShopBuilder
         var selection = hud.ShopUI.AddComponent<ChracterSelection>();
 
         var hiders = hud.characterSelectionUI.AddComponent<SelectCharacterUI>();
-        hiders.charList = Cards(hud.characterSelectionUI.Transform, SkinKind.Hider, Hider.LoadAll().Length);
+        hiders.charList = Cards(hud.characterSelectionUI.Transform, SkinKind.Hider, Hider.LoadAll(hud.Engine.Resources).Length);
         for (int i = 0; i < hiders.charList.Length; i++)
         {
             int index = i;
@@ -35,7 +35,7 @@ public static class ShopBuilder
         }
 
         var seekers = hud.seekerSelectionUI.AddComponent<SelectSeekerUI>();
-        seekers.seekerList = Cards(hud.seekerSelectionUI.Transform, SkinKind.Seeker, Seeker.LoadAll().Length);
+        seekers.seekerList = Cards(hud.seekerSelectionUI.Transform, SkinKind.Seeker, Seeker.LoadAll(hud.Engine.Resources).Length);
         for (int i = 0; i < seekers.seekerList.Length; i++)
         {
             int index = i;

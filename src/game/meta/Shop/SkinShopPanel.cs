@@ -21,13 +21,13 @@ public abstract class SkinShopPanel : Component
     protected abstract int SavedIndex(SaveManager save);
 
     /// <summary>Skin <paramref name="index"/> was bought (skin 0 needs no key to be worn, but has one to be bought).</summary>
-    public bool IsUnlocked(int index) => SkinUnlocks.IsUnlocked(KeyPrefix, index);
+    public bool IsUnlocked(int index) => SkinUnlocks.IsUnlocked(Engine.Get<PreferenceStore>(), KeyPrefix, index);
 
     protected override void OnFirstFrame()
     {
         var save = SaveManager.instance;
         coin = save.Exists() ? save.GetCoin() : 0;
-        _gameHud = Engine.Current.FindFirst<GameHud>();
+        _gameHud = Engine.FindFirst<GameHud>();
         var entries = Entries;
         for (int i = 0; i < entries.Length; i++)
         {
@@ -66,14 +66,14 @@ public abstract class SkinShopPanel : Component
     {
         var entry = Entries[index];
         entry.buyBtn.SceneObject.SetActive(false);
-        var hud = _gameHud ??= Engine.Current.FindFirst<GameHud>();
+        var hud = _gameHud ??= Engine.FindFirst<GameHud>();
         if (hud != null)
         {
             hud.totalCoin = Game.Config.CoinBalance.Add(hud.totalCoin, -(long)entry.requireCoin);
             hud.totalCoinTxt.Text = HudTexts.Decimal(hud.totalCoin);
             if (SaveManager.instance.Exists()) SaveManager.instance.SetCoin(hud.totalCoin);
         }
-        SkinUnlocks.Unlock(KeyPrefix, index);
+        SkinUnlocks.Unlock(Engine.Get<PreferenceStore>(), KeyPrefix, index);
         ShowOwnership(SaveManager.instance.Exists() ? SavedIndex(SaveManager.instance) : 0);
         Toast.ShowToast(PurchasedText, Toast.POSITION.BOTTOM, Toast.LENGTH.SHORT);
     }

@@ -10,9 +10,7 @@ public static class SkinUnlocks
     public static string Key(string prefix, int index) => prefix + index.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>The skin was bought; a key never written reads as locked.</summary>
-    public static bool IsUnlocked(string prefix, int index) => Store.GetInt(Key(prefix, index)) == 1;
+    public static bool IsUnlocked(PreferenceStore store, string prefix, int index) => store.GetInt(Key(prefix, index)) == 1;
 
-    public static void Unlock(string prefix, int index) => Store.SetInt(Key(prefix, index), 1);
-
-    static PreferenceStore Store => Engine.Current.Get<PreferenceStore>();
+    public static void Unlock(PreferenceStore store, string prefix, int index) => store.SetInt(Key(prefix, index), 1);
 }

@@ -51,7 +51,7 @@ public class SpinPrize : Component
     protected override void OnFrame()
     {
         if (!active) return;
-        float step = speed_arrow * Engine.Current.Clock.DeltaTime;
+        float step = speed_arrow * Engine.Clock.DeltaTime;
         var position = arrow.AnchoredPosition;
         float x = Vector2.DistanceSquared(direction, Right) < 1e-10f ? position.X + step : position.X - step;
         if (x >= max_dist_arrow) direction = Left;
@@ -59,7 +59,7 @@ public class SpinPrize : Component
         x = Math.Clamp(x, min_dist_arrow, max_dist_arrow);
         arrow.AnchoredPosition = new Vector2(x, position.Y);
 
-        var hud = Engine.Current.FindFirst<GameHud>();
+        var hud = Engine.FindFirst<GameHud>();
         total_earning = hud != null ? hud.Coins : 0;
         int m = MultiplierAt(x);
         if (m == 0) return;
@@ -83,7 +83,7 @@ public class SpinPrize : Component
     {
         if (!active) return;
         active = false;
-        var scenes = Engine.Current.Scenes;
+        var scenes = Engine.Scenes;
         scenes.Load(scenes.CurrentActiveScene.BuildIndex, LoadMode.Alone);
     }
 }

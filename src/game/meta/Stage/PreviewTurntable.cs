@@ -19,7 +19,7 @@ public class PreviewTurntable : Component
 
     protected override void OnFrame()
     {
-        _heading = (_heading + DegreesPerSecond * Engine.Current.Clock.DeltaTime) % 360f;
+        _heading = (_heading + DegreesPerSecond * Engine.Clock.DeltaTime) % 360f;
         Apply();
     }
 

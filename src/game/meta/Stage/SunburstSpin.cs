@@ -8,7 +8,7 @@ public class SunburstSpin : Component
 
     protected override void OnFrame()
     {
-        _angle = (_angle + DegreesPerSecond * Engine.Current.Clock.DeltaTime) % 360f;
+        _angle = (_angle + DegreesPerSecond * Engine.Clock.DeltaTime) % 360f;
         Transform.LocalRotation = MathEx.Euler(0f, 0f, _angle);
     }
 }

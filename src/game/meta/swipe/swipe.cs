@@ -65,7 +65,7 @@ public class swipe : Component
         var bar = Bar;
         int n = Transform.ChildCount;
         if (bar is null || n == 0) return;
-        float dt = Engine.Current.Clock.DeltaTime;
+        float dt = Engine.Clock.DeltaTime;
         // A lone item owns the whole strip.
         float half = n > 1 ? 0.5f / (n - 1) : float.PositiveInfinity;
         pos.Clear();

@@ -26,7 +26,7 @@ public class GoToRandomPointInRadiusNode : Node
         if (!IsTaken) return;
         var view = _enemyController.View;
         var p = view.Transform.Position;
-        float theta = MathUtil.RandomSystem(0f, 6.2831855f);
+        float theta = MathUtil.RandomSystem(controller.Engine.Random, 0f, 6.2831855f);
         _meshAgent = NodeWalk.WalkTo(view, new Vector3(p.X + MathF.Sin(theta) * _radius, p.Y, p.Z + MathF.Cos(theta) * _radius));
     }
 

@@ -64,8 +64,9 @@ public class PathToRandomPositionNode : Node
     Vector3 RandomPointOfLevel()
     {
         var b = _model.LevelBounds;
-        float x = MathUtil.RandomSystem(b.X, b.Z);
-        float z = MathUtil.RandomSystem(b.Y, b.W);
+        var random = Animator!.Engine.Random;
+        float x = MathUtil.RandomSystem(random, b.X, b.Z);
+        float z = MathUtil.RandomSystem(random, b.Y, b.W);
         return new Vector3(x, 0f, z);
     }
 }

@@ -26,7 +26,7 @@ public class RotateByNode : Node
         if (!IsTaken) return;
         var view = _enemyController.View;
         _startAngle = view.Rotation;
-        _startTime = Engine.Current.Clock.Time;
+        _startTime = controller.Engine.Clock.Time;
         _time = _angle / _enemyController.RotationSpeed;
         view.PlayAnimation(AnimationType.Walk);
     }
@@ -34,7 +34,7 @@ public class RotateByNode : Node
     public override void Process()
     {
         // A turn with no positive duration (angle or speed 0) is done at once, on its end heading.
-        float t = _time > 0f ? (Engine.Current.Clock.Time - _startTime) / _time : 1f;
+        float t = _time > 0f ? (Animator!.Engine.Clock.Time - _startTime) / _time : 1f;
         _enemyController.View.Rotation = _startAngle + _angle * Math.Clamp(t, 0f, 1f);
         if (t >= 1f) NextNode();
     }

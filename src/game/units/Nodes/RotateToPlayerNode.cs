@@ -23,7 +23,7 @@ public class RotateToPlayerNode : TimeNode
         var unit = view.Position;
         var heard = _enemyController.LastHearVictim;
         float a = MathF.Atan2(unit.Y - heard.Y, unit.X - heard.X) * MathEx.Rad2Deg;
-        float max = Engine.Current.Clock.DeltaTime * _enemyController.RotationSpeed;
+        float max = view.Engine.Clock.DeltaTime * _enemyController.RotationSpeed;
         float d = ShortestTurn(view.Rotation, 270f - a);
         view.Rotation += Math.Clamp(d, -max, max);
     }

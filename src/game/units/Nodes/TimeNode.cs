@@ -20,12 +20,12 @@ public class TimeNode : Node
     {
         base.OnStateEntered(controller);
         if (!IsTaken) return;
-        _endTime = Engine.Current.Clock.Time + _time;
+        _endTime = controller.Engine.Clock.Time + _time;
     }
 
     public override void Process()
     {
-        if (Engine.Current.Clock.Time > _endTime)
+        if (Animator!.Engine.Clock.Time > _endTime)
         {
             Completed();
             NextNode();

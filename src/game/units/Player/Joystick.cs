@@ -59,7 +59,7 @@ public class Joystick : Component
 
     protected override void OnFrame()
     {
-        _input ??= Engine.Current.Get<UiSystem>().Input;
+        _input ??= Engine.Get<UiSystem>().Input;
         var (record, kind) = GetTouch();
         UsedType = kind;
         switch (kind)
@@ -106,7 +106,7 @@ public class Joystick : Component
     /// <summary>This frame's input: the first touch, else the held mouse, else the raw axes scaled like a full deflection.</summary>
     public (Touch record, JoystickUsedType kind) GetTouch()
     {
-        var input = _input ??= Engine.Current.Get<UiSystem>().Input;
+        var input = _input ??= Engine.Get<UiSystem>().Input;
         if (input.TouchCount > 0) return (input.GetTouch(0), JoystickUsedType.Touch);
         if (input.GetMouseButton(0))
             return (new Touch(0, input.MousePosition, Vector2.Zero, TouchPhase.Moved), JoystickUsedType.Mouse);

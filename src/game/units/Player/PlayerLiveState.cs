@@ -65,7 +65,7 @@ public class PlayerLiveState : PlayerState
         }
         unit.PlayAnimation(AnimationType.Walk);
 
-        float dt = Engine.Current.Clock.DeltaTime;
+        float dt = unit.Engine.Clock.DeltaTime;
         float h = joystick.Horizontal, v = joystick.Vertical;
         var m = _transform.Forward * v + _transform.Right * h;
         float s = m.LengthSquared();

@@ -9,13 +9,12 @@ namespace Game.Content.Levels.Building;
 public static class FloorTextures
 {
     const int Size = 64;
-    static Texture? s_tiles, s_planks;
 
     /// <summary>World units one repeat of a pattern covers.</summary>
     public const float RepeatSize = 2f;
 
-    public static Texture Tiles => s_tiles ??= Make("Floor Tiles", TilePixel);
-    public static Texture Planks => s_planks ??= Make("Floor Planks", PlankPixel);
+    public static Texture Tiles { get; } = Make("Floor Tiles", TilePixel);
+    public static Texture Planks { get; } = Make("Floor Planks", PlankPixel);
 
     static Texture Make(string name, Func<int, int, float> shade)
     {

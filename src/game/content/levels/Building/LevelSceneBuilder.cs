@@ -20,11 +20,12 @@ public static class LevelSceneBuilder
     public static LevelView Build(LevelData level)
     {
         ArgumentNullException.ThrowIfNull(level);
-        var engine = Engine.Current;
+        // A bare object runs no hooks, so the root may come before the batch: it names the engine.
+        var root = new SceneObject("Level " + level.Name);
+        var engine = root.Engine;
         engine.Lifecycle.BeginBatch();
         try
         {
-            var root = new SceneObject("Level " + level.Name);
             var view = root.AddComponent<LevelView>();
             root.AddComponent<LevelNavMesh>().Mesh = LevelNavMeshFactory.Build(level);
             LevelLighting.Apply(engine.Get<Lighting>(), level.Palette);
