@@ -115,6 +115,8 @@ public sealed class WindowHost : IDisposable
     /// Returns the process exit code: 0, or 1 when the window could not open.</summary>
     public int Run(Engine engine)
     {
+        // The layers' work before and after each frame belongs to this engine too.
+        using var current = engine.MakeCurrent();
         if (!_open)
         {
             _placement = new WindowPlacement(engine.Get<PreferenceStore>(), Options);
@@ -194,6 +196,7 @@ public sealed class WindowHost : IDisposable
     public void DrawOnly(Engine engine, bool layers = true)
     {
         if (!_open) return;
+        using var current = engine.MakeCurrent();
         engine.Screen.Width = Raylib.GetScreenWidth();
         engine.Screen.Height = Raylib.GetScreenHeight();
         DrawFrame(engine, layers);

@@ -1,5 +1,3 @@
-using Peekaloo.Engine.Services;
-
 namespace Game;
 
 /// <summary>The message for an argument nobody knows, with the nearest option name when it looks like a typo.</summary>
@@ -32,7 +30,7 @@ public static class CommandLineHints
     static IEnumerable<string> KnownNames()
     {
         foreach (var o in GameOptions.Options) yield return o.Name;
-        foreach (var o in PlatformSettings.Options) yield return o.Name;
+        foreach (var o in GameOptions.PlatformOptions) yield return o.Name;
     }
 
     // Edit distance (insert, delete, replace one letter).

@@ -7,7 +7,8 @@ using Peekaloo.Engine.Window;
 namespace Game;
 
 /// <summary>
-/// Start-up of the process: options, data folder, log, saved preferences, then a host. The process
+/// The process: reads the command line once, answers --help and --version, refuses what cannot run,
+/// and hands the rest to one <see cref="GameRun"/> (data folder, log, services, host). The process
 /// either runs or says in one line on the error stream what is wrong: exit code 2 for a bad command
 /// line, 1 for a machine it cannot use (a data folder that cannot be made or is in use, a file that
 /// cannot be written) and for a run that could not save the player's progress.
@@ -16,25 +17,21 @@ public static class GameApp
 {
     public const string LogFileName = "peekaloo.log";
     const int BadCommandLine = 2;
-    const int Unusable = 1;
+    internal const int Unusable = 1;
 
     public static int Run(string[] args)
     {
         GameOptions options;
         try { options = GameOptions.Parse(args); }
+        catch (UnknownOptionException e) { return Refuse(BadCommandLine, e.Message); }
         catch (ArgumentException e) { return Refuse(BadCommandLine, e.Message + " Try --help."); }
         if (options.Help)
         {
             Console.WriteLine(GameOptions.HelpText);
-            Console.WriteLine(PlatformSettings.HelpText);
             Console.WriteLine(LevelsHelp());
             return 0;
         }
         if (options.Version) { Console.WriteLine("Peekaloo " + VersionText); return 0; }
-        // The platform's options are tried on a throwaway copy, so a bad value stops the run before anything starts.
-        var platform = new PlatformSettings().ApplyCommandLine(options.PlatformArgs.ToArray());
-        if (platform.Errors.Count > 0) return Refuse(BadCommandLine, platform.Errors[0] + " Try --help.");
-        if (platform.Unrecognised.Count > 0) return Refuse(BadCommandLine, CommandLineHints.Unknown(platform.Unrecognised[0]));
         if (options.Replay != null) return Game.Replays.ReplayCommand.Run(options, Console.Out, Console.Error);
         // Broken shipped content is said once the log is open; whole content tells which levels there are.
         // The check runs while the data folder, the log and the services start, which need none of it.
@@ -43,7 +40,7 @@ public static class GameApp
         if (LevelProblem(options, assets) is string levelProblem && contentCheck.GetAwaiter().GetResult() is null)
             return Refuse(BadCommandLine, levelProblem);
 
-        try { return Run(args, options, contentCheck); }
+        try { return Run(options, contentCheck); }
         catch (DataFolderException e) { return Refuse(Unusable, e.Message); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -53,80 +50,21 @@ public static class GameApp
         }
     }
 
-    static int Run(string[] args, GameOptions options, Task<string?> contentCheck)
+    static int Run(GameOptions options, Task<string?> contentCheck)
     {
         foreach (var (option, file) in OutputFiles(options))
             if (OutputFileProblem(file) is string problem) return Refuse(Unusable, $"{option} {file} cannot be written ({problem}).");
         var folder = DataFolder.Resolve(options.DataDir);
         if (DataFolder.Prepare(folder, DataFileNames) is string unusable) return RefuseToStart(options, unusable);
-        string? writeProblem = null;
-        DataFolderLock? folderLock;
-        try
-        {
-            folderLock = DataFolderLock.TryTake(folder, out bool inUse);
-            if (inUse) return RefuseToStart(options, $"Another Peekaloo is already using the data folder {folder}; close it first, or pass another --data-dir.");
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            folderLock = null;
-            writeProblem = e.Message;
-        }
-        using var _ = folderLock;
-        writeProblem ??= DataFolder.WriteProblem(folder);
-
-        using var notices = new PlayerNotices(Console.Error);
-
-        HeadlessHost? headless = options.Headless ? new HeadlessHost(1f / 60f, options.Seed) : null;
-        var engine = headless?.Engine ?? new Engine(null, options.Seed);
-        engine.IsHeadless = headless != null;
-        engine.Set(notices);
-
-        LogFileSink? logFile = null;
-        if (options.Log)
-        {
-            try { logFile = new LogFileSink(Path.Combine(folder, LogFileName), () => engine.Clock.LocalNow); }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                EngineLog.PlayerNotice($"The log {Path.Combine(folder, LogFileName)} cannot be opened ({e.Message}); playing without it.");
-            }
-        }
-        using var __ = logFile;
-        EngineLog.Forced = logFile != null;
-        // The log opens before the settings and preferences load, so what they say about the files is in it.
-        if (writeProblem != null)
-            EngineLog.PlayerNotice($"Progress is not being saved: the data folder {folder} cannot be written ({writeProblem}).");
-
-        var services = PlatformServices.Start(engine, args);
-        engine.App.Version = VersionText;
-        engine.Screen.Width = options.Width;
-        engine.Screen.Height = options.Height;
-
+        using var run = new GameRun(options, folder);
+        if (run.InUse) return RefuseToStart(options, $"Another Peekaloo is already using the data folder {folder}; close it first, or pass another --data-dir.");
+        run.Start();
         if (contentCheck.GetAwaiter().GetResult() is string fault)
         {
             EngineLog.Error("Peekaloo cannot start: " + fault);
-            services.Shutdown();
             return Refuse(Unusable, "Peekaloo cannot start: " + fault);
         }
-        GameStartup.Install(engine, options);
-
-        int code;
-        var shotBefore = options.Screenshot is string before && File.Exists(before) ? File.GetLastWriteTimeUtc(before) : (DateTime?)null;
-        if (headless != null) code = RunHeadless(headless, options);
-        else
-        {
-            using var window = new WindowHost(WindowOptionsOf(options));
-            GameStartup.AddWindowLayers(window, engine);
-            notices.ShowInWindow(engine);
-            code = window.Run(engine);
-            if (code == 0 && options.Screenshot is string shot && !WrittenAfter(shot, shotBefore))
-                code = Refuse(Unusable, $"The screenshot could not be saved to {shot}.");
-        }
-        services.Shutdown();
-        if (engine.TryGet<Game.Autoplay.RoundReport>(out var report) && report.LinesLost > 0)
-            return Refuse(Unusable, $"The round report {report.Path} lacks {report.LinesLost} rounds ({report.Problem}).");
-        if (services.Preferences.SaveProblem is string saveProblem)
-            return Refuse(Unusable, $"Progress was not saved: {services.Preferences.FilePath} could not be written ({saveProblem}).");
-        return code;
+        return run.Play();
     }
 
     /// <summary>The window the command line asks for.</summary>
@@ -141,18 +79,6 @@ public static class GameApp
         TargetFps = options.Fps ?? 60,
     };
 
-    static int RunHeadless(HeadlessHost host, GameOptions options)
-    {
-        host.Engine.ReportsResumeAtStart = true;
-        GameStartup.AttachHeadless(host);
-        if (options.Frames is int frames) host.RunFrames(frames);
-        else if (options.Seconds is float seconds) host.RunSeconds(seconds);
-        else while (!host.Engine.App.QuitRequested && !GameStartup.Finished(host.Engine)) host.Step();
-        host.Engine.ReportAppQuit();
-        // A computer player that got stuck has said on which screen; the run failed.
-        return ComputerPlayer.Of(host.Engine)?.StuckOn != null ? 3 : 0;
-    }
-
     /// <summary>The machine cannot run the game: said on the error stream and, for a window run, in a window of its own.</summary>
     static int RefuseToStart(GameOptions options, string message)
     {
@@ -162,7 +88,7 @@ public static class GameApp
     }
 
     /// <summary>Says what is wrong in one line on the error stream and gives the exit code.</summary>
-    static int Refuse(int code, string message)
+    internal static int Refuse(int code, string message)
     {
         Console.Error.WriteLine(message);
         return code;
@@ -226,9 +152,6 @@ public static class GameApp
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return e.Message; }
     }
-
-    static bool WrittenAfter(string file, DateTime? before) =>
-        File.Exists(file) && (before is not DateTime b || File.GetLastWriteTimeUtc(file) != b);
 
     public static string VersionText =>
         typeof(GameApp).Assembly.GetName().Version is { } v ? $"{v.Major}.{v.Minor}.{v.Build}" : "0.0.0";

@@ -1,11 +1,14 @@
 using System.Globalization;
+using Peekaloo.Engine.Services;
 
 namespace Game;
 
 /// <summary>
-/// The command line of the game, declared once in <see cref="Options"/>: parsing, the names typos are
-/// matched against and the help text all come from that table. Unknown options are an error, so
-/// typos do not go unnoticed; options the table does not hold go on to the platform's settings.
+/// The command line of the run, declared once: the game's options in <see cref="Options"/> and the
+/// platform's (ads, network, consent) in <see cref="PlatformOptions"/>, which the platform contributes
+/// from its settings. One pass over the words reads both; parsing, the names typos are matched against
+/// and the help text all come from these tables. Unknown options are an error, so typos do not go
+/// unnoticed, and a bad value of either kind stops the run before anything starts.
 /// </summary>
 public sealed class GameOptions
 {
@@ -43,8 +46,10 @@ public sealed class GameOptions
     public string? Join { get; private set; }
     public int Width { get; private set; } = 540;
     public int Height { get; private set; } = 960;
-    /// <summary>Options meant for the platform's stand-ins (ads, consent, network), passed on as they are.</summary>
+    /// <summary>The platform's options as they were given (words, values included), for programs that start the services from words.</summary>
     public List<string> PlatformArgs { get; } = new();
+    /// <summary>The platform's options of this command line with their values, checked; the services apply them over settings.json.</summary>
+    public List<(CommandLineOption Option, string Value)> PlatformChoices { get; } = new();
 
     /// <summary>The game's options, in help order.</summary>
     public static IReadOnlyList<GameOption> Options { get; } =
@@ -74,8 +79,20 @@ public sealed class GameOptions
         new("--replay", "FILE", "play a recorded round (with --headless: print its report line)", static (o, v) => o.Replay = NotEmpty("--replay", v, "a replay file")),
     ];
 
-    /// <summary>The game's part of <c>--help</c>.</summary>
-    public static string HelpText { get; } = BuildHelp();
+    // Declared after the game's table, which it is read against.
+    /// <summary>The platform's share of the command line: its options that the game does not declare itself.</summary>
+    public static IReadOnlyList<CommandLineOption> PlatformOptions { get; } = PlatformOnly();
+
+    static CommandLineOption[] PlatformOnly()
+    {
+        var own = new List<CommandLineOption>();
+        foreach (var option in PlatformSettings.Options)
+            if (Find(option.Name) is null) own.Add(option);
+        return own.ToArray();
+    }
+
+    /// <summary><c>--help</c>: the game's options, then the platform's.</summary>
+    public static string HelpText { get; } = BuildHelp() + "\n" + PlatformSettings.HelpText;
 
     static string BuildHelp()
     {
@@ -96,23 +113,36 @@ public sealed class GameOptions
         return null;
     }
 
+    /// <summary>
+    /// Reads the command line. Throws <see cref="ArgumentException"/> with the message for a bad game
+    /// option at once; after the whole line, for the first bad platform value, and then (as an
+    /// <see cref="UnknownOptionException"/>) for the first option nobody declares.
+    /// </summary>
     public static GameOptions Parse(IReadOnlyList<string> args)
     {
         var o = new GameOptions();
+        // The platform's values are tried on settings of no run, so a bad one is known before anything starts.
+        var trial = new PlatformSettings();
+        string? platformProblem = null, unknown = null;
         for (int i = 0; i < args.Count; i++)
         {
             string a = args[i];
             // --name=value is the same as --name value.
             string? inline = null;
             int eq = a.IndexOf('=');
-            if (a.StartsWith("--", StringComparison.Ordinal) && eq > 2 && Find(a[..eq]) != null) { inline = a[(eq + 1)..]; a = a[..eq]; }
+            if (a.StartsWith("--", StringComparison.Ordinal) && eq > 2 && (Find(a[..eq]) != null || FindPlatform(a[..eq]) != null))
+            {
+                inline = a[(eq + 1)..];
+                a = a[..eq];
+            }
             var option = Find(a);
             if (option is null)
             {
+                if (FindPlatform(a) is { } platform) { platformProblem ??= o.TakePlatform(platform, args, ref i, inline, trial); continue; }
                 if (!a.StartsWith("--", StringComparison.Ordinal)) throw new ArgumentException($"Unexpected argument '{a}'.");
-                o.PlatformArgs.Add(a);
-                // A platform option's value, if any, is the next word that is not an option.
-                if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal)) o.PlatformArgs.Add(args[++i]);
+                unknown ??= args[i];
+                // Its value, if any, is the next word that is not an option.
+                if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal)) i++;
                 continue;
             }
             string value = "";
@@ -125,7 +155,33 @@ public sealed class GameOptions
             else throw new ArgumentException($"Option {option.Name} needs a value.");
             option.Apply(o, value);
         }
+        if (platformProblem != null) throw new ArgumentException(platformProblem);
+        if (unknown != null) throw new UnknownOptionException(CommandLineHints.Unknown(unknown));
         return o;
+    }
+
+    static CommandLineOption? FindPlatform(string name)
+    {
+        foreach (var option in PlatformOptions)
+            if (option.Name == name) return option;
+        return null;
+    }
+
+    // A platform option's value is the next word that is not an option; what is wrong with it, or null.
+    string? TakePlatform(CommandLineOption option, IReadOnlyList<string> args, ref int i, string? inline, PlatformSettings trial)
+    {
+        PlatformArgs.Add(args[i]);
+        string value = "";
+        if (option.ValueName != null)
+        {
+            if (inline != null) value = inline;
+            else if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal)) PlatformArgs.Add(value = args[++i]);
+            else return $"{option.Name} needs a value ({option.ValueName}).";
+        }
+        else if (inline != null) return $"{option.Name} takes no value.";
+        if (trial.Apply(option, value) is string problem) return problem;
+        PlatformChoices.Add((option, value));
+        return null;
     }
 
     void SetSize(string value)

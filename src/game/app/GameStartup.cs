@@ -4,13 +4,17 @@ using Peekaloo.Engine.Window;
 
 namespace Game;
 
-/// <summary>Puts the game into an engine: resources, the build list and the first scene.</summary>
+/// <summary>
+/// What the game puts into a run's engine and host (a <see cref="GameRun"/> calls it; tests and the
+/// benchmark do the same by hand): the scenes and resources with the first scene open, the optional
+/// pieces the command line asks for, the computer player, and the window's layers.
+/// </summary>
 public static class GameStartup
 {
     public static void Install(Engine engine, GameOptions options)
     {
         EngineLog.Info($"Random seed {engine.Random.Seed} (replay with --seed {engine.Random.Seed})");
-        Game.Content.GameBootstrap.Start(engine, options);
+        Game.Content.GameBootstrap.Open(engine, options);
         if (options.AudioOut is string wav) AudioCapture.Start(engine, wav);
         if (options.Tour is string tour) Game.Tour.ScreenTour.Install(engine, tour);
         Game.Replays.ReplayRecorder.Install(engine);
@@ -40,7 +44,7 @@ public static class GameStartup
         var player = ComputerPlayer.Of(engine);
         var tour = Game.Tour.ScreenTour.Of(engine);
         window.AddLayer(tour != null ? tour : player != null ? new ComputerPlayerLayer(player) : new RaylibInputLayer());
-        window.AddLayer(new UiLayer());
+        window.AddLayer(new UiLayer(engine: engine));
         window.AddLayer(new ServiceOverlayLayer());
         if (tour != null) window.AddLayer(new ScreenCaptureLayer(tour.TakeCapture));
         RaylibAudioDevice.Install(engine);

@@ -26,7 +26,7 @@ public static class RefusalWindow
         windowOptions.RememberPlacement = false;
         using var window = new WindowHost(windowOptions);
         window.AddLayer(new RaylibInputLayer());
-        window.AddLayer(new UiLayer());
+        window.AddLayer(new UiLayer(engine: engine));
         window.Run(engine);
     }
 

@@ -21,9 +21,10 @@ public static class GameBootstrap
     /// <summary>
     /// Installs the game and opens its first scene: the loading screen, or the gameplay scene at
     /// once with <see cref="GameOptions.SkipLoadingWait"/>; <see cref="GameOptions.Level"/> picks the
-    /// level to start at.
+    /// level to start at. The game's own start (the root context, the first state) follows in the
+    /// gameplay scene's first frame.
     /// </summary>
-    public static void Start(Engine engine, GameOptions options)
+    public static void Open(Engine engine, GameOptions options)
     {
         Install(engine);
         if (options.Level is int level) StartLevel(engine, level);

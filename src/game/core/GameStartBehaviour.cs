@@ -22,7 +22,7 @@ public sealed class GameStartBehaviour : Component
     {
         _timer = new Timer(Engine.Clock);
 
-        var app = Engine.Current.App;
+        var app = Engine.App;
         app.TargetFrameRate = 60;
         app.VSyncCount = 0;
         app.RunInBackground = true;

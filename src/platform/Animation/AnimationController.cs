@@ -4,7 +4,7 @@ namespace Peekaloo.Engine;
 /// Plays an <see cref="AnimationGraph"/> on a scene object: skins pose from its current state and
 /// time, and a unit's behaviour graph uses it as a state machine whose states carry behaviours.
 /// <para>
-/// Each animation step (the frame's animation stage, or <see cref="Update"/>) does, per layer: if
+/// Each animation step (the frame's animation point, or <see cref="Update"/>) does, per layer: if
 /// the current state's entry is still to be announced, tell its behaviours and stop there; otherwise
 /// advance by frame time × <see cref="Speed"/> × the state's speed and, once playback reaches the end,
 /// take the first transition whose conditions hold and announce the new state at once. Without a

@@ -57,6 +57,7 @@ public sealed class Engine
     /// </summary>
     public static Engine Current => t_running ?? MadeInFlow.Value ?? throw new InvalidOperationException("No engine is running on this thread.");
     public static bool HasCurrent => (t_running ?? MadeInFlow.Value) != null;
+    internal static Engine? CurrentOrNull => t_running ?? MadeInFlow.Value;
     internal static bool IsCurrent(Engine engine) => ReferenceEquals(t_running ?? MadeInFlow.Value, engine);
 
     /// <summary>Makes this engine the current one on this thread until the scope is disposed (hosts
@@ -83,6 +84,8 @@ public sealed class Engine
     public AppInfo App { get; } = new();
     public ScreenInfo Screen { get; } = new();
     public bool IsHeadless { get; set; } = true;
+    /// <summary>This engine's log switches, sinks and notice listeners (written through <see cref="EngineLog"/>).</summary>
+    public LogBook Log { get; } = new();
 
     /// <summary>When set, every frame charges its hooks' and systems' time and allocations to it.</summary>
     public FrameProfile? Profile { get; set; }

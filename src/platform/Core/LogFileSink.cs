@@ -17,6 +17,7 @@ public sealed class LogFileSink : IDisposable
     readonly Func<DateTime> _now;
     readonly object _gate = new();
     readonly Action<LogLevel, string> _sink;
+    readonly LogBook _book;
     StreamWriter? _writer;
     long _length;
 
@@ -30,7 +31,9 @@ public sealed class LogFileSink : IDisposable
         Open();
         if (_length >= MaxBytes) Rotate();
         _sink = Write;
-        EngineLog.AddSink(_sink);
+        // The log of the run that opened it, even when closed from elsewhere.
+        _book = EngineLog.CurrentBook;
+        _book.AddSink(_sink);
     }
 
     public long MaxBytes { get; }
@@ -77,7 +80,7 @@ public sealed class LogFileSink : IDisposable
 
     public void Dispose()
     {
-        EngineLog.RemoveSink(_sink);
+        _book.RemoveSink(_sink);
         lock (_gate)
         {
             try { _writer?.Dispose(); } catch (IOException) { }

@@ -5,21 +5,21 @@ namespace Peekaloo.Engine;
 /// <summary>Queries of the running engine's physics world (see <see cref="PhysicsWorld"/>).</summary>
 public static class Physics
 {
-    // Per thread: games on other threads each keep their own world here.
-    [ThreadStatic] static Engine? _engine;
-    [ThreadStatic] static PhysicsWorld? _world;
+    // Per thread, like the current engine it caches the world of.
+    [ThreadStatic] static Engine? t_engine;
+    [ThreadStatic] static PhysicsWorld? t_world;
 
     public static PhysicsWorld World
     {
         get
         {
             var e = Engine.Current;
-            if (!ReferenceEquals(e, _engine) || _world is null)
+            if (!ReferenceEquals(e, t_engine) || t_world is null)
             {
-                _world = e.Get<PhysicsWorld>();
-                _engine = e;
+                t_world = e.Get<PhysicsWorld>();
+                t_engine = e;
             }
-            return _world;
+            return t_world;
         }
     }
 

@@ -45,7 +45,7 @@ public sealed class DrawList
         _count = 0;
         Culled = 0;
         // Stamps are unique across lists, so marks left by another list never count.
-        _stamp = ++_lastStamp;
+        _stamp = Interlocked.Increment(ref _lastStamp);
         _eye = camera.Transform.Position;
         _eyeRotation = camera.Transform.Rotation;
         ViewProjection = camera.ViewProjection(aspect);

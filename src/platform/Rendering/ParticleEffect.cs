@@ -8,7 +8,7 @@ namespace Peekaloo.Engine;
 /// so they stay where they were born when the effect moves. An effect plays when its object becomes
 /// active (<see cref="PlayOnEnable"/>) and, unless it loops, stops emitting after
 /// <see cref="Duration"/>; it is alive while it emits or has particles left. Simulated in the
-/// engine's effects stage with fixed arrays, so playing costs no allocation.
+/// engine's effects point with fixed arrays, so playing costs no allocation.
 /// </summary>
 public sealed class ParticleEffect : Component
 {

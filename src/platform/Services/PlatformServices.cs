@@ -67,13 +67,23 @@ public sealed class PlatformServices
     /// <see cref="CommandLine"/>. Throws <see cref="DataFolderException"/> when the folder cannot be
     /// used (a file, not creatable, a data file that is not a regular file).
     /// </summary>
-    public static PlatformServices Start(Engine engine, string[] args)
+    public static PlatformServices Start(Engine engine, string[] args) =>
+        Start(engine, Peekaloo.Engine.DataFolder.FindOption(args), settings => settings.ApplyCommandLine(args));
+
+    /// <summary>
+    /// As <see cref="Start(Engine, string[])"/>, with the command line already read: the
+    /// <c>--data-dir</c> value (or none) and the platform's options picked out of it, with their values.
+    /// </summary>
+    public static PlatformServices Start(Engine engine, string? dataDir, IReadOnlyList<(CommandLineOption Option, string Value)> options) =>
+        Start(engine, dataDir, settings => settings.Apply(options));
+
+    static PlatformServices Start(Engine engine, string? dataDir, Func<PlatformSettings, CommandLineReport> applyOptions)
     {
-        var folder = Peekaloo.Engine.DataFolder.Resolve(args);
+        var folder = Peekaloo.Engine.DataFolder.Resolve(dataDir);
         // Never another folder instead: a shared fallback would mix players' saves and hide the fault.
         if (Peekaloo.Engine.DataFolder.Prepare(folder, DataFileNames) is string problem) throw new DataFolderException(problem);
         var settings = PlatformSettings.Load(folder);
-        var report = settings.ApplyCommandLine(args);
+        var report = applyOptions(settings);
         foreach (var error in report.Errors) EngineLog.Error(error);
         foreach (var name in new[] { settings.Consent.FileName, settings.Analytics.FileName })
             if (DataFile.Refusal(Path.Combine(folder, name)) is string refusal) throw new DataFolderException(refusal);

@@ -6,7 +6,7 @@ namespace Peekaloo.Engine;
 /// A value changing over game time: after its delay it runs from the value it finds when it starts
 /// to its end value along its ease (<see cref="Easing.Default"/> unless set), for a number of rounds
 /// (<see cref="SetLoops"/>; −1 runs until killed), then calls its completion callback. Tweens are
-/// stepped by the <see cref="Tweens"/> facility in the frame's tween stage; one made during a frame
+/// stepped by the <see cref="Tweens"/> facility at the frame's tween point; one made during a frame
 /// starts counting time in the next. A kill leaves values where they are and, unless asked to
 /// complete, calls nothing. Tweens whose target (a component, scene object or transform) is
 /// destroyed are killed quietly.
@@ -54,7 +54,7 @@ public abstract class Tween
 
     /// <summary>Tweens a transform's local scale; the transform is the target.</summary>
     public static Tween Scale(Transform transform, Vector3 end, float duration) =>
-        Tweens.Current.Add(new ValueTween<Vector3>(() => transform.LocalScale, v => transform.LocalScale = v, LerpVector, end, duration, transform));
+        Tweens.Of(transform).Add(new ValueTween<Vector3>(() => transform.LocalScale, v => transform.LocalScale = v, LerpVector, end, duration, transform));
 
     public static Tween Scale(Transform transform, float end, float duration) => Scale(transform, new Vector3(end), duration);
 
@@ -66,17 +66,17 @@ public abstract class Tween
     /// </summary>
     public static Tween ShakeScale(Transform transform, float duration, float strength = 1f, int vibrations = 10,
         float randomness = 90f, bool fadeOut = true) =>
-        Tweens.Current.Add(new ScaleShakeTween(transform, duration, strength, vibrations, randomness, fadeOut));
+        Tweens.Of(transform).Add(new ScaleShakeTween(transform, duration, strength, vibrations, randomness, fadeOut));
 
     /// <summary>Fades an opacity to <paramref name="end"/>; the fadable is the target.</summary>
     public static Tween Fade(IFadable fadable, float end, float duration) =>
-        Tweens.Current.Add(new ValueTween<float>(() => fadable.Opacity, v => fadable.Opacity = v, LerpFloat, end, duration, fadable));
+        Tweens.Of(fadable).Add(new ValueTween<float>(() => fadable.Opacity, v => fadable.Opacity = v, LerpFloat, end, duration, fadable));
 
     /// <summary>An empty chain: tweens appended to it play one after another.</summary>
     public static TweenChain Chain() => Tweens.Current.Add(new TweenChain());
 
     /// <summary>Kills every tween whose target is <paramref name="target"/>; see <see cref="Tweens.Kill"/>.</summary>
-    public static int KillAll(object target, bool complete = false) => Tweens.Current.Kill(target, complete);
+    public static int KillAll(object target, bool complete = false) => Tweens.Of(target).Kill(target, complete);
 
     // ---- Settings (fluent) ----
 

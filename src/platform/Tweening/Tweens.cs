@@ -3,13 +3,22 @@ namespace Peekaloo.Engine;
 /// <summary>
 /// Plays every tween at the frame's tween point (after the delayed sequences resume, before bodies
 /// settle and agents walk) on game time, in the order they were made. Every engine has one
-/// (<c>engine.Get&lt;Tweens&gt;()</c>); the <see cref="Tween"/> factories use the current engine's.
+/// (<c>engine.Get&lt;Tweens&gt;()</c>); the <see cref="Tween"/> factories use their target's engine's.
 /// </summary>
 public sealed class Tweens(GameClock clock) : IEngineSystem
 {
     readonly List<Tween> _running = new();
 
+    // The factories without a target (To, Chain) have nothing but the current engine to go by.
     internal static Tweens Current => Engine.Current.Get<Tweens>();
+
+    /// <summary>The tweens of the engine the target lives in (the current engine's for a plain object).</summary>
+    internal static Tweens Of(object target) => target switch
+    {
+        Transform t => t.SceneObject.Engine.Get<Tweens>(),
+        Component { SceneObject: not null } c => c.Engine.Get<Tweens>(),
+        _ => Current,
+    };
 
     /// <summary>Tweens still to play (chains count once).</summary>
     public int ActiveCount

@@ -83,4 +83,26 @@ public class EngineFacilityTests
         Assert.NotSame(theirs, mine);
         Assert.Same(mine, Engine.Current);
     }
+
+    [Fact]
+    public void Work_started_on_an_object_goes_to_the_objects_engine_not_the_newest_one()
+    {
+        var first = new HeadlessHost();
+        var unit = new SceneObject("unit");
+        var calls = 0;
+        var counter = unit.AddComponent(new Recorder());
+        _ = new HeadlessHost();
+
+        Tween.Scale(unit.Transform, 2f, 0.1f);
+        counter.StartSequence(Count());
+        first.RunFrames(20);
+
+        Assert.Equal(new System.Numerics.Vector3(2f), unit.Transform.LocalScale);
+        Assert.Equal(1 + 20, calls); // the first step runs at once, then one a frame
+
+        System.Collections.IEnumerator Count()
+        {
+            while (true) { calls++; yield return null; }
+        }
+    }
 }

@@ -32,8 +32,6 @@ public sealed class SecondaryAdNetwork
         _random = new Random(Settings.RandomSeed + 1);
     }
 
-    public static SecondaryAdNetwork Instance => Engine.Current.Get<SecondaryAdNetwork>();
-
     public AdsSettings Settings { get; }
     public ServiceScheduler Scheduler { get; }
     public AdOverlay Overlay { get; }

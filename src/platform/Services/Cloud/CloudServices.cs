@@ -19,8 +19,6 @@ public sealed class CloudServices
         _scheduler = scheduler;
     }
 
-    public static CloudServices Instance => Engine.Current.Get<CloudServices>();
-
     /// <summary>What the next check reports (a test can make it fail).</summary>
     public DependencyStatus SimulatedStatus { get; set; } = DependencyStatus.Available;
 

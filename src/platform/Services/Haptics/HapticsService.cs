@@ -14,8 +14,6 @@ public sealed class HapticsService : IRealTimeTicker
 
     public HapticsService(ServiceScheduler? scheduler) => scheduler?.Register(this);
 
-    public static HapticsService Instance => Engine.Current.Get<HapticsService>();
-
     public int PlayCount { get; private set; }
     public HapticPreset? LastPreset { get; private set; }
     public event Action<HapticPreset>? Played;

@@ -168,13 +168,29 @@ public sealed class PlatformSettings
                 report.Errors.Add($"{option.Name} takes no value.");
                 continue;
             }
-            var error = option.Apply(this, value);
-            if (error != null) report.Errors.Add($"{option.Name} {value}: {error}.");
+            if (Apply(option, value) is string error) report.Errors.Add(error);
         }
         return report;
     }
 
-    static CommandLineOption? Find(string name)
+    /// <summary>Applies one option already picked out of a command line; the error line, or null.</summary>
+    public string? Apply(CommandLineOption option, string value)
+    {
+        var error = option.Apply(this, value);
+        return error is null ? null : $"{option.Name} {value}: {error}.";
+    }
+
+    /// <summary>Applies options already picked out of a command line (the game's one parse of it).</summary>
+    public CommandLineReport Apply(IReadOnlyList<(CommandLineOption Option, string Value)> options)
+    {
+        var report = new CommandLineReport();
+        foreach (var (option, value) in options)
+            if (Apply(option, value) is string error) report.Errors.Add(error);
+        return report;
+    }
+
+    /// <summary>The platform's option of that name, or null.</summary>
+    public static CommandLineOption? Find(string name)
     {
         foreach (var o in Options) if (o.Name == name) return o;
         return null;
