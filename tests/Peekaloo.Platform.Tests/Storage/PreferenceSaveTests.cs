@@ -135,6 +135,16 @@ public sealed class PreferenceSaveTests : IDisposable
     }
 
     [Fact]
+    public void A_missing_value_reads_as_the_caller_s_default_not_as_zero()
+    {
+        var store = new PreferenceStore(PrefsPath);
+        store.SetInt("Coins", 3);
+        Assert.Equal((1, 0.5f, "on"), (store.GetInt("Music", 1), store.GetFloat("Volume", 0.5f), store.GetString("Skin", "on")));
+        // A value of another kind counts as missing too.
+        Assert.Equal((0.5f, "on"), (store.GetFloat("Coins", 0.5f), store.GetString("Coins", "on")));
+    }
+
+    [Fact]
     public void A_store_without_a_file_saves_nothing_and_is_clean_afterwards()
     {
         var store = new PreferenceStore();
