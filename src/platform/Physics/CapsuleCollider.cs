@@ -59,7 +59,8 @@ public sealed class CapsuleCollider : Collider
         }
         if (ShapeMath.RaySphere(origin, direction, _bottom, r, out float tb) && tb < best) best = tb;
         if (ShapeMath.RaySphere(origin, direction, _top, r, out float tt) && tt < best) best = tt;
-        if (best < startTolerance || best > maxDistance) return false;
+        // Nothing hit leaves best infinite, which an unlimited ray would otherwise accept.
+        if (float.IsPositiveInfinity(best) || best < startTolerance || best > maxDistance) return false;
         distance = best;
         var hit = origin + direction * best;
         normal = MathEx.SafeNormalize(hit - ShapeMath.ClosestOnSegment(_bottom, _top, hit));
