@@ -44,6 +44,7 @@ public static class BehaviourGraphFactory
         NodeKind.GoToRandomPointInRadiusNode => new GoToRandomPointInRadiusNode(settings.Radius),
         NodeKind.GoToLastSeePlayerPositionNode => new GoToLastSeePlayerPositionNode(),
         NodeKind.PathToRandomPositionNode => new PathToRandomPositionNode(),
+        NodeKind.FollowFootprintsNode => new FollowFootprintsNode(settings.Radius),
         _ => throw new ArgumentOutOfRangeException(nameof(settings), settings.Kind, "Unknown behaviour node kind."),
     };
 }

@@ -46,6 +46,9 @@ public class EnemyController
     /// <summary>The nearest noise heard since it was last used up; (0, 0) means nothing heard.</summary>
     public Vector2 LastHearVictim { get; set; }
 
+    /// <summary>Where hiders set off lately, for the node that follows footprints.</summary>
+    public SeekerFootprints Footprints { get; } = new();
+
     internal EnemyState? CurrentState => _enemyStateManager.Current;
 
     public Collider? GetSeenVictim() => _view.GetSeenVictim();

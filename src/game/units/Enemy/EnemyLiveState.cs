@@ -7,7 +7,7 @@ namespace Game.Enemy.States;
 
 /// <summary>
 /// The AI unit's live state: runs the behaviour node its graph has entered once per frame, catches
-/// the hiders a seeker sees, and remembers the nearest noise a seeker hears.
+/// the hiders a seeker sees, and remembers the nearest noise a seeker hears and the footprints at every noise.
 /// </summary>
 public class EnemyLiveState : EnemyState
 {
@@ -83,6 +83,8 @@ public class EnemyLiveState : EnemyState
         if (_enemyController.View.IsVictim) return;
         var heard = new Vector2(position.X, position.Z);
         if (IsBesideCageAlreadyWatched(heard)) return;
+        // Every noise is a hider setting off (or pushing a door), which leaves footprints there.
+        _enemyController.Footprints.Add(heard, _enemyController.View.Engine.Clock.Time);
         var last = _enemyController.LastHearVictim;
         if (last.LengthSquared() < 1e-10f)
         {

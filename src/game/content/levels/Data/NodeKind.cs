@@ -23,4 +23,7 @@ public enum NodeKind
 
     /// <summary>Walk to the last noise or a random point of the level; a hider flees from the seeker.</summary>
     PathToRandomPositionNode,
+
+    /// <summary>Walk to the freshest footprint in sight within <c>_radius</c>; done at once when none is.</summary>
+    FollowFootprintsNode,
 }

@@ -92,7 +92,7 @@ internal static class GraphReader
         RefuseUnused(json.Time is not null && kind is not (NodeKind.TimeNode or NodeKind.RotateToPlayerNode), "_time");
         RefuseUnused(json.Angle is not null && kind != NodeKind.RotateByNode, "_angle");
         RefuseUnused(json.Position is not null && kind != NodeKind.PathToNode, "_position");
-        RefuseUnused(json.Radius is not null && kind != NodeKind.GoToRandomPointInRadiusNode, "_radius");
+        RefuseUnused(json.Radius is not null && kind is not (NodeKind.GoToRandomPointInRadiusNode or NodeKind.FollowFootprintsNode), "_radius");
 
         switch (kind)
         {
@@ -107,6 +107,7 @@ internal static class GraphReader
                 Vector2 p = f.Point(json.Position, field + "._position");
                 return new NodeSettings(kind, Position: new Vector3(p.X, 0f, p.Y));
             case NodeKind.GoToRandomPointInRadiusNode:
+            case NodeKind.FollowFootprintsNode:
                 return new NodeSettings(kind, Radius: f.Positive(json.Radius, field + "._radius"));
             default:
                 return new NodeSettings(kind);
