@@ -78,7 +78,18 @@ public static class ChildRun
         // Milliseconds since the process started at each step, to show where the start-up goes.
         var started = Process.GetCurrentProcess().StartTime;
         var phases = new System.Text.StringBuilder();
-        void T(string what) => phases.Append(FormattableString.Invariant($" {what}@{(DateTime.Now - started).TotalMilliseconds:F0}"));
+        // With each step, the time the compiler took since the last one and the methods it compiled:
+        // what ReadyToRun has not covered.
+        var jitBefore = System.Runtime.JitInfo.GetCompilationTime(currentThread: true);
+        long methodsBefore = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true);
+        void T(string what)
+        {
+            var jit = System.Runtime.JitInfo.GetCompilationTime(currentThread: true);
+            long methods = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true);
+            phases.Append(FormattableString.Invariant($" {what}@{(DateTime.Now - started).TotalMilliseconds:F0}(jit {(jit - jitBefore).TotalMilliseconds:F0} ms/{methods - methodsBefore})"));
+            jitBefore = jit;
+            methodsBefore = methods;
+        }
         T("main");
         var options = GameOptions.Parse(args);
         var engine = new Peekaloo.Engine.Engine(null, options.Seed) { IsHeadless = false };
@@ -114,13 +125,20 @@ public static class ChildRun
     static int FreshAndWarm(string dataDir)
     {
         var times = new double[2];
+        // The compiler's share of each, on this thread, and the methods it compiled.
+        var jit = new double[2];
+        var methods = new long[2];
         for (int i = 0; i < 2; i++)
         {
+            var jitBefore = System.Runtime.JitInfo.GetCompilationTime(currentThread: true);
+            long methodsBefore = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true);
             var result = AutoplayRun.Run(new AutoplayRunOptions { Mode = AutoplayMode.Hide, Rounds = 1, Level = 13, Seed = 1, DataDir = dataDir });
             if (result.Rounds.Count == 0) { Milestone(FreshAndWarmRound, false); return 1; }
             times[i] = result.WallTime.TotalMilliseconds;
+            jit[i] = (System.Runtime.JitInfo.GetCompilationTime(currentThread: true) - jitBefore).TotalMilliseconds;
+            methods[i] = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true) - methodsBefore;
         }
-        Console.WriteLine(FormattableString.Invariant($"{FreshAndWarmRound} {times[0]:F0} {times[1]:F0}"));
+        Console.WriteLine(FormattableString.Invariant($"{FreshAndWarmRound} {times[0]:F0} {times[1]:F0} {jit[0]:F0} {methods[0]} {jit[1]:F0} {methods[1]}"));
         return 0;
     }
 

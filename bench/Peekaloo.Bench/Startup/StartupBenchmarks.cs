@@ -26,9 +26,10 @@ public static class StartupBenchmarks
             output.WriteLine("  where the window's start-up goes (ms since the process started; frame N = presented): " + phases[(ChildRun.WindowMenuFrame.Length + 1)..]);
         var (rounds, _) = Child(ChildRun.FreshAndWarmRound, TimeSpan.FromMinutes(2));
         var r = rounds?.Split(' ');
-        if (r is { Length: 3 } && double.TryParse(r[1], System.Globalization.CultureInfo.InvariantCulture, out double fresh)
+        if (r is { Length: 7 } && double.TryParse(r[1], System.Globalization.CultureInfo.InvariantCulture, out double fresh)
             && double.TryParse(r[2], System.Globalization.CultureInfo.InvariantCulture, out double warm) && warm > 0)
-            output.WriteLine($"  a whole hide round on the largest level: fresh process {fresh:F0} ms, warm {warm:F0} ms, ratio {fresh / warm:F2}");
+            output.WriteLine($"  a whole hide round on the largest level: fresh process {fresh:F0} ms, warm {warm:F0} ms, ratio {fresh / warm:F2}; "
+                + $"of which compiling on first use: fresh {r[3]} ms ({r[4]} methods), warm {r[5]} ms ({r[6]} methods)");
         else output.WriteLine("  fresh and warm round: did not finish (" + (rounds ?? "no output") + ")");
 
         var (line, _) = Child(ChildRun.PeakMemory, TimeSpan.FromMinutes(10));

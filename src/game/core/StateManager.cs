@@ -29,7 +29,7 @@ public class StateManager<T> where T : State
             ArgumentNullException.ThrowIfNull(value);
             _state?.Dispose();
             _state = value;
-            Game.Log.Info("Change state " + value.GetType().FullName);
+            if (Peekaloo.Engine.EngineLog.Enabled || Peekaloo.Engine.EngineLog.Forced) Game.Log.Info("Change state " + value.GetType().FullName);
             value.Initialize();
             // An Initialize that switched on has already announced the inner state; say it again,
             // never the outer one.

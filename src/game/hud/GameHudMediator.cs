@@ -76,6 +76,7 @@ public class GameHudMediator : Mediator<GameHud>
     public void OnHideTimeCompleted()
     {
         _startTime = Timer.time;
+        HudTexts.CacheTimeLeft((int)MathF.Ceiling(_levelView.Duration));
         _timer.POST_TICK += TimerOnPOST_TICK;
         _view.SetTimeLeft(_startTime, _levelView.Duration, _isHided);
     }

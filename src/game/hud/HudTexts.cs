@@ -27,5 +27,12 @@ public static class HudTexts
         return texts;
     }
 
+    /// <summary>Makes the clock texts of 0 to <paramref name="seconds"/> now, so the round's countdown allocates nothing while it runs.</summary>
+    public static void CacheTimeLeft(int seconds)
+    {
+        int last = Math.Min(seconds, Cached - 1);
+        for (int s = 0; s <= last; s++) Clock[s] ??= Format(s);
+    }
+
     static string Format(int seconds) => string.Format(CultureInfo.InvariantCulture, "0:{0:D2}", seconds);
 }

@@ -16,11 +16,13 @@ public class CoinView : Component
     protected override void OnFrame() => Transform.RotateLocal(Spin);
 
     /// <summary>Takes the coin: it stops, shakes, then shrinks to nothing and stays so until the level is unloaded.</summary>
+    Action? _hideShadow;
+
     public void Collect()
     {
         Enabled = false;
         Tween.ShakeScale(Transform, _shakeScaleDuration, 1f, 10, 90f, fadeOut: true);
-        Tween.Scale(Transform, Vector3.Zero, _hideScaleDuration).SetDelay(_shakeScaleDuration).OnComplete(HideShadow);
+        Tween.Scale(Transform, Vector3.Zero, _hideScaleDuration).SetDelay(_shakeScaleDuration).OnComplete(_hideShadow ??= HideShadow);
     }
 
     // A coin shrunk to nothing leaves no shadow on the floor.

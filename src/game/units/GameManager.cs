@@ -34,6 +34,8 @@ public class GameManager
 
     PlayerController? _player;
     readonly List<EnemyController> _enemies = new();
+    // Controllers of caught units, taken up again when the unit is freed, so a rescue allocates nothing.
+    readonly Dictionary<UnitView, EnemyController> _caught = new();
 
     /// <summary>Rescues credited to the player's unit since the app started; never reset.</summary>
     public int rescueCount;
@@ -77,8 +79,11 @@ public class GameManager
 
     public void CreateEnemy(UnitView unit, bool isVictim)
     {
-        var enemy = new EnemyController(unit, _context);
-        _injector.Inject(enemy);
+        if (!_caught.Remove(unit, out var enemy))
+        {
+            enemy = new EnemyController(unit, _context);
+            _injector.Inject(enemy);
+        }
         _enemies.Add(enemy);
         enemy.Live(isVictim);
     }
@@ -104,7 +109,8 @@ public class GameManager
             if (enemy.View != unitView) continue;
             _enemies.RemoveAt(i);
             enemy.Kill();
-            Log.Info("Total Enemies: " + EnemiesCount);
+            _caught[unitView] = enemy;
+            if (EngineLog.Enabled || EngineLog.Forced) Log.Info("Total Enemies: " + EnemiesCount);
             return;
         }
     }
@@ -130,7 +136,7 @@ public class GameManager
         if (IsRoundDecided) return;
         RESCUED_COUNT.SafeInvoke(unit, count);
         rescueCount += count;
-        Log.Info("RescueCount: " + rescueCount);
+        if (EngineLog.Enabled || EngineLog.Forced) Log.Info("RescueCount: " + rescueCount);
     }
 
     public void FireSound(Vector3 position) => _unitSound.Invoke(position);
@@ -141,6 +147,7 @@ public class GameManager
         IsRoundDecided = false;
         for (int i = 0; i < _enemies.Count; i++) _enemies[i].Dispose();
         _enemies.Clear();
+        _caught.Clear();
         _player?.Dispose();
         _player = null;
     }

@@ -74,7 +74,7 @@ internal sealed class UiPainter : IDisposable
             for (int i = 0; i < graphics.Count; i++)
             {
                 var g = graphics[i];
-                if (g.IsDestroyed) continue;
+                if (g.IsDestroyed || Collapsed(g.Rect.World)) continue;
                 SetClip(g.Rect);
                 Push(g.Rect.World);
                 if (g is UiImage img) DrawImage(img);
@@ -90,6 +90,10 @@ internal sealed class UiPainter : IDisposable
         Capture = null;
         if ((_frame & 255) == 0) DropStaleLayouts();
     }
+
+    // Scaled to nothing along an axis (a badge or panel shrunk away while hidden): no pixel to draw,
+    // and a label there would be drawn glyph by glyph every frame, having no picture size.
+    static bool Collapsed(in Matrix4x4 world) => world.M11 * world.M22 - world.M12 * world.M21 == 0f;
 
     // The drawing matrix of an element: own frame with y down → element → screen (y up) → window (y down).
     Matrix4x4 FrameMatrix(in Matrix4x4 world)

@@ -78,11 +78,16 @@ public sealed class MeshRenderer : Component
     public static readonly Color DefaultSilhouette = new(0.55f, 0.8f, 1f, 0.6f);
 
     /// <summary>Turns <see cref="ShowsThrough"/> on or off for every renderer under <paramref name="root"/>, inactive ones too.</summary>
+    [ThreadStatic] static List<MeshRenderer>? _showThroughScratch;
+
     public static void ShowThrough(SceneObject root, bool on)
     {
-        var renderers = new List<MeshRenderer>();
+        // Called at each catch; the scratch list keeps that allocation-free.
+        var renderers = _showThroughScratch ??= new List<MeshRenderer>();
+        renderers.Clear();
         root.GetComponentsInChildren(renderers, includeInactive: true);
         foreach (var r in renderers) r.ShowsThrough = on;
+        renderers.Clear();
     }
 
     /// <summary>Among transparent surfaces, lower orders draw first (floor decals below units).</summary>

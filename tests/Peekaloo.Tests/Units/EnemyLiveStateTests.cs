@@ -206,7 +206,9 @@ public class EnemyLiveStateTests
         _world.GameManager.Kill(hider);
         _world.GameManager.Rescue(hider);
         var again = _world.GameManager.Enemies[^1];
-        Assert.NotSame(enemy, again);
+        // Its controller may be the one it had before the catch: what counts is that it lives again, once.
+        Assert.Single(_world.GameManager.Enemies, e => e.View == hider);
+        Assert.IsType<EnemyLiveState>(again.CurrentState);
         Assert.Equal(Vector2.Zero, again.LastHearVictim);
         Assert.True(hider.BehaviourGraph.IsInState("First"));
     }

@@ -17,6 +17,8 @@ public class EnemyController
 
     readonly UnitView _view;
     readonly StateManager<EnemyState> _enemyStateManager;
+    // One live state for every life of this unit: a freed unit lives again without allocating.
+    EnemyLiveState? _live;
 
     public EnemyController(UnitView view, Context context)
     {
@@ -62,11 +64,13 @@ public class EnemyController
             agent.AngularSpeed = RotationSpeed;
             agent.Acceleration = 10000f;
         }
+        // A freed unit comes back with no noise in mind, as a new one would.
+        LastHearVictim = default;
         _view.IsVictim = isVictim;
         _view.IsAI = true;
         _view.IsVissible = true;
         _view.Idle();
-        _enemyStateManager.SwitchToState(new EnemyLiveState());
+        _enemyStateManager.SwitchToState(_live ??= new EnemyLiveState());
         _view.SceneObject.Name = isVictim ? "Enemy_Victim" : "Enemy";
     }
 
