@@ -68,7 +68,11 @@ public sealed class NetPlay : IDisposable
 
     public static NetPlay StartJoining(Engine engine, string address, int port, NetClientBrain? brain = null, int rounds = 0, string? reportPath = null)
     {
-        var client = new NetClientSession(address, port, Environment.UserName, brain);
+        // The host holds the skin ids against its catalogue; a saved index past the list is sent as it is.
+        var save = SaveManager.Of(engine);
+        byte hider = (byte)Math.Clamp(save?.GetCharIndex() ?? 0, 0, 255);
+        byte seeker = (byte)Math.Clamp(save?.GetSeekerIndex() ?? 0, 0, 255);
+        var client = new NetClientSession(address, port, Environment.UserName, brain, hiderSkin: hider, seekerSkin: seeker);
         return Installed(engine, new NetPlay(engine, null, client, rounds, reportPath));
     }
 
