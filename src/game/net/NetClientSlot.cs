@@ -20,6 +20,8 @@ internal sealed class NetClientSlot
     public byte HiderSkin { get; }
     public byte SeekerSkin { get; }
     public bool Ready;
+    /// <summary>Told his seat: the lobby goes to him from then on, so he never reads one before knowing which player he is.</summary>
+    public bool Welcomed;
     public FloodGuard Guard { get; } = new();
     public NetInput LastInput;
     public bool HasInput;

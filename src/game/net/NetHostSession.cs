@@ -224,6 +224,7 @@ public sealed class NetHostSession : IDisposable
         PacketWriter.Begin(_writer, NetMessageKind.Welcome);
         _writer.Put(slot.Slot);
         Send(peer, DeliveryMethod.ReliableOrdered);
+        slot.Welcomed = true;
         _lobbyChanged = true;
         // Joining mid-round, he watches until the next one.
         if (_inRound) SendRoundStart(slot.Slot, NetProtocol.NoOwner);
@@ -470,7 +471,7 @@ public sealed class NetHostSession : IDisposable
         FillLobby();
         _lobby.Write(_writer);
         for (int i = 1; i < _slots.Length; i++)
-            if (_slots[i] is { } s) Send(s.Peer, DeliveryMethod.ReliableOrdered);
+            if (_slots[i] is { Welcomed: true } s) Send(s.Peer, DeliveryMethod.ReliableOrdered);
     }
 
     void SendSnapshots()

@@ -66,8 +66,7 @@ public class NetLobbyTests
         Assert.False(string.IsNullOrEmpty(seen.LevelTitle));
 
         ann.SetReady(true);
-        lobby.Until(() => bo.Lobby!.PlayerIn(ann.Slot)!.Value.Ready, "Ann's mark in Bo's lobby");
-        Assert.True(ann.IsReady);
+        lobby.Until(() => bo.Lobby!.PlayerIn(ann.Slot)!.Value.Ready && ann.IsReady, "Ann's mark in both lobbies");
         Assert.True(lobby.Host.IsReady(ann.Slot));
         Assert.False(lobby.Host.IsReady(bo.Slot));
         ann.SetReady(false);
@@ -106,7 +105,7 @@ public class NetLobbyTests
         using var lobby = new Lobby();
         var ann = lobby.Join("Ann", 0, 0);
         var bo = lobby.Join("Bo", 0, 0);
-        lobby.Until(() => lobby.Host.ClientCount == 2 && ann.Lobby?.Count == 3, "both in");
+        lobby.Until(() => ann.Lobby?.Count == 3 && bo.Lobby?.Count == 3, "both in");
         lobby.Host.CycleSeekerChoice();
         lobby.Host.CycleSeekerChoice();
         Assert.Equal(bo.Slot, lobby.Host.SeekerChoice);
