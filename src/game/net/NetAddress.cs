@@ -32,6 +32,20 @@ public static class NetAddress
         return true;
     }
 
+    public const string EntryHelp = "Type the host's address, such as 192.168.1.20:9050, or its join code, such as 60N00-H88TT.";
+
+    /// <summary>
+    /// Reads what a person typed into the join field: anything <see cref="TryParse"/> reads, or an
+    /// address or host name alone, which means the game's usual port. A code with a letter wrong is
+    /// refused, not taken for the name of a computer.
+    /// </summary>
+    public static bool TryParseEntry(string? text, int defaultPort, out string host, out int port)
+    {
+        if (TryParse(text, out host, out port)) return true;
+        if (string.IsNullOrWhiteSpace(text) || text.Contains(':') || NetJoinCode.LooksLikeCode(text)) return false;
+        return TryParse(text.Trim() + ":" + defaultPort.ToString(System.Globalization.CultureInfo.InvariantCulture), out host, out port);
+    }
+
     /// <summary>This computer's IPv4 addresses on its networks (not the loopback), for others to join.</summary>
     public static List<IPAddress> LocalAddresses()
     {

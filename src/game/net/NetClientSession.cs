@@ -5,7 +5,8 @@ using LiteNetLib.Utils;
 namespace Game.Net;
 
 /// <summary>
-/// A client of a networked game: joins a host, sends the stick of its unit every frame, keeps the
+/// A client of a networked game: joins a host with its player's name and skins, says when it is
+/// ready, sends the stick of its unit every frame, keeps the host's lobby in <see cref="Lobby"/>, the
 /// host's picture of the round in <see cref="World"/> and the host's verdict on every finished round
 /// in <see cref="Reports"/>. Refused at the door (another version, a full game) or left by the host,
 /// it goes back to the menu with a <see cref="Message"/> saying why.
@@ -22,6 +23,9 @@ public sealed class NetClientSession : IDisposable
     readonly NetDataWriter _writer = new();
     readonly NetSnapshot _incoming = new();
     readonly NetRoundStart _start = new();
+    NetLobby _lobby = new();
+    NetLobby _incomingLobby = new();
+    bool _hasLobby;
     readonly List<NetRoundReport> _reports = new();
     readonly NetClientBrain? _brain;
     NetPeer? _peer;
@@ -29,15 +33,16 @@ public sealed class NetClientSession : IDisposable
     bool _hostLeft;
 
     /// <param name="brain">Plays the unit (headless and tests); without one the stick is <see cref="Stick"/>.</param>
+    /// <param name="hiderSkin">The player's hider skin, shown to the others (the host holds it against its catalogue).</param>
     public NetClientSession(string address, int port, string name, NetClientBrain? brain = null, ushort version = NetProtocol.Version,
-        int disconnectTimeoutMilliseconds = 5000)
+        int disconnectTimeoutMilliseconds = 5000, byte hiderSkin = 0, byte seekerSkin = 0)
     {
         _brain = brain;
         _net = new NetManager(_listener) { DisconnectTimeout = disconnectTimeoutMilliseconds, AutoRecycle = false, EnableStatistics = true };
         _listener.NetworkReceiveEvent += OnReceive;
         _listener.PeerDisconnectedEvent += OnDisconnected;
         _net.Start();
-        new NetHello(version, name).Write(_writer);
+        new NetHello(version, name, hiderSkin, seekerSkin).Write(_writer);
         _peer = _net.Connect(address, port, _writer);
         if (_peer == null) GoToMenu(LostMessage);
     }
@@ -59,14 +64,35 @@ public sealed class NetClientSession : IDisposable
     public long WireBytesSent => _net.Statistics.BytesSent;
     /// <summary>Messages from the host that made no sense (never acted on).</summary>
     public int Malformed { get; private set; }
+    /// <summary>Skin ids from the host that the catalogue does not have (shown as the first skin instead).</summary>
+    public int UnknownSkins { get; private set; }
+
+    /// <summary>The host's lobby as last heard, or null before the first word of it.</summary>
+    public NetLobby? Lobby => _hasLobby ? _lobby : null;
+
+    /// <summary>Whether the host has this player down as ready.</summary>
+    public bool IsReady => Lobby?.PlayerIn(Slot) is { Ready: true };
+
+    /// <summary>Tells the host whether this player is ready; everyone's lobby shows the mark once the host has it.</summary>
+    public void SetReady(bool ready)
+    {
+        if (_peer == null || State == NetClientState.Menu || State == NetClientState.Joining) return;
+        PacketWriter.Begin(_writer, NetMessageKind.Ready);
+        _writer.Put(ready ? (byte)1 : (byte)0);
+        BytesSent += _writer.Length;
+        _peer.Send(_writer, DeliveryMethod.ReliableOrdered);
+    }
 
     public event Action<NetRoundReport>? RoundDecided;
 
     /// <summary>One frame: read the network, move the shown units, send this frame's stick.</summary>
     public void Frame(float dt)
     {
+        var before = State;
         _net.PollEvents();
         if (State == NetClientState.Menu) return;
+        // A computer player is ready whenever it is back in the lobby (the host asks again each round).
+        if (_brain != null && State == NetClientState.Lobby && before != NetClientState.Lobby) SetReady(true);
         World.Advance(dt);
         if (State != NetClientState.InRound || _peer == null || World.OwnUnit < 0) return;
         var stick = _brain?.Think(World, dt) ?? Stick;
@@ -102,6 +128,7 @@ public sealed class NetClientSession : IDisposable
                 return true;
             case NetMessageKind.RoundStart:
                 if (!_start.TryRead(ref r)) return false;
+                UnknownSkins += _start.UnknownSkins;
                 // The sequence runs on across rounds: the host keeps only inputs newer than the last it applied.
                 World.Begin(_start);
                 State = NetClientState.InRound;
@@ -117,6 +144,12 @@ public sealed class NetClientSession : IDisposable
                 if (report == null) return false;
                 _reports.Add(report);
                 RoundDecided?.Invoke(report);
+                return true;
+            case NetMessageKind.Lobby:
+                if (!_incomingLobby.TryRead(ref r)) return false;
+                UnknownSkins += _incomingLobby.UnknownSkins;
+                (_lobby, _incomingLobby) = (_incomingLobby, _lobby);
+                _hasLobby = true;
                 return true;
             case NetMessageKind.HostLeaving:
                 if (!r.AtEnd) return false;

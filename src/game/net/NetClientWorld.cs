@@ -41,6 +41,8 @@ public sealed class NetClientWorld
     public int OwnUnit => _start.YourUnit == NetProtocol.NoOwner ? -1 : _start.YourUnit;
     public bool IsSeeker(int unit) => _start.IsSeeker[unit];
     public int OwnerOf(int unit) => _start.Owner[unit] == NetProtocol.NoOwner ? -1 : _start.Owner[unit];
+    /// <summary>The skin the host has the unit wear.</summary>
+    public NetWear WearOf(int unit) => _start.Wear[unit];
     public int SnapshotCount => _snapshots;
 
     /// <summary>The newest snapshot (the host's latest word).</summary>

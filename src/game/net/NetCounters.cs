@@ -11,8 +11,10 @@ public sealed class NetCounters
     public int Flooded { get; internal set; }
     /// <summary>Input older than one already applied (reordered on the way).</summary>
     public int Stale { get; internal set; }
+    /// <summary>Skin ids the catalogue does not have (the player wears the first skin instead).</summary>
+    public int UnknownSkins { get; internal set; }
     /// <summary>Join requests turned down.</summary>
     public int Refused { get; internal set; }
 
-    public int Dropped => Malformed + Foreign + Flooded + Stale;
+    public int Dropped => Malformed + Foreign + Flooded + Stale + UnknownSkins;
 }

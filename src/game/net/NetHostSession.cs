@@ -1,6 +1,7 @@
 using System.Net;
 using Game.Autoplay;
 using Game.Config;
+using Game.Content.Skins;
 using Game.States;
 using LiteNetLib;
 using LiteNetLib.Utils;
@@ -13,9 +14,11 @@ namespace Game.Net;
 /// Hosts a networked game on this engine's game. The rounds are played here as always (the round
 /// states, the AI, the clock), and decide every catch, rescue, coin and outcome; up to three clients
 /// each play one unit of the round from their stick and get the round's state 20 times a second.
-/// Whoever seeks is chosen in turn: the host in a seek round, one client after another in a hide
-/// round. A client who leaves hands his unit back to the AI. Every message from a client is checked
-/// before use; what fails is dropped and counted in <see cref="Counters"/>.
+/// The host seeks in a seek round; in a hide round the seeker is the client the host chose, or one
+/// client after another. Each player's unit wears his own skins on every computer. The lobby (who
+/// is in and ready, the seeker, the level) goes to every client whenever it changes. A client who
+/// leaves hands his unit back to the AI. Every message from a client is checked before use; what
+/// fails is dropped and counted in <see cref="Counters"/>.
 /// </summary>
 public sealed class NetHostSession : IDisposable
 {
@@ -26,6 +29,7 @@ public sealed class NetHostSession : IDisposable
     readonly NetDataWriter _writer = new();
     readonly NetSnapshot _snapshot = new();
     readonly NetRoundStart _start = new();
+    readonly NetLobby _lobby = new();
     readonly NetClientSlot?[] _slots = new NetClientSlot?[NetProtocol.MaxPlayers];
     readonly int[] _coins = new int[NetProtocol.MaxPlayers];
     readonly bool[] _leftThisRound = new bool[NetProtocol.MaxPlayers];
@@ -47,6 +51,9 @@ public sealed class NetHostSession : IDisposable
     RoundKind _kind;
     int _hostUnit;
     int _answersThisFrame;
+    byte _seekerChoice = NetLobby.InTurn;
+    bool _lobbyChanged;
+    int _lobbyLevel = -1;
     const int MaxAnswersPerFrame = 8;
 
     public NetHostSession(Engine engine, int port, int disconnectTimeoutMilliseconds = 5000)
@@ -88,19 +95,39 @@ public sealed class NetHostSession : IDisposable
 
     public event Action<NetRoundReport>? RoundDecided;
 
-    /// <summary>The client who seeks in the next hide round (they take turns), or −1 with nobody joined.</summary>
+    /// <summary>The client who seeks in the next hide round (the chosen one, or they take turns), or −1 with nobody joined.</summary>
     public int NextHideSeeker
     {
         get
         {
-            int count = ClientCount;
-            if (count == 0) return -1;
-            int pick = _seekTurn % count;
-            for (int i = 1; i < _slots.Length; i++)
-                if (_slots[i] != null && pick-- == 0) return i;
-            return -1;
+            Span<bool> seated = stackalloc bool[NetProtocol.MaxPlayers];
+            Seated(seated);
+            return NetSeekerPick.HideSeeker(seated, _seekerChoice, _seekTurn);
         }
     }
+
+    void Seated(Span<bool> seated)
+    {
+        for (int i = 1; i < _slots.Length; i++) seated[i] = _slots[i] != null;
+    }
+
+    /// <summary>The seat the host chose to seek in hide rounds, or <see cref="NetLobby.InTurn"/>.</summary>
+    public int SeekerChoice => _seekerChoice;
+
+    /// <summary>The host's lobby as the clients are shown it.</summary>
+    public NetLobby Lobby { get { FillLobby(); return _lobby; } }
+
+    /// <summary>The next way of choosing the seeker: in turn, then each joined client, then in turn again.</summary>
+    public void CycleSeekerChoice()
+    {
+        Span<bool> seated = stackalloc bool[NetProtocol.MaxPlayers];
+        Seated(seated);
+        _seekerChoice = NetSeekerPick.NextChoice(seated, _seekerChoice);
+        _lobbyChanged = true;
+    }
+
+    /// <summary>Whether the client in a seat has said he is ready.</summary>
+    public bool IsReady(int slot) => slot > 0 && slot < _slots.Length && _slots[slot] is { Ready: true };
 
     /// <summary>The name a joined client gave, or null for an empty seat.</summary>
     public string? NameOf(int slot) => slot > 0 && slot < _slots.Length ? _slots[slot]?.Name : null;
@@ -129,6 +156,9 @@ public sealed class NetHostSession : IDisposable
         if (_inRound && !_decided && EndScreenShows()) Decide();
         if (_inRound && !_sight.InRound) EndRound();
         if (_engine.Clock.FrameCount % NetProtocol.SnapshotEveryFrames == 0) SendSnapshots();
+        int level = _sight.Level is { } shown ? shown.SceneObject.Scene.BuildIndex : -1;
+        if (level != _lobbyLevel) { _lobbyLevel = level; _lobbyChanged = true; }
+        if (_lobbyChanged) SendLobby();
     }
 
     void HookClock()
@@ -165,9 +195,13 @@ public sealed class NetHostSession : IDisposable
             request.Reject(_writer);
             return;
         }
+        int unknown = 0;
+        byte hider = NetWear.Checked(SkinKind.Hider, hello.HiderSkin, ref unknown);
+        byte seeker = NetWear.Checked(SkinKind.Seeker, hello.SeekerSkin, ref unknown);
+        Counters.UnknownSkins += unknown;
         var peer = request.Accept();
         var name = hello.Name.Length > 0 ? hello.Name : "Player " + free;
-        _slots[free] = new NetClientSlot((byte)free, peer, name);
+        _slots[free] = new NetClientSlot((byte)free, peer, name, hider, seeker);
     }
 
     int FreeSlot()
@@ -190,6 +224,8 @@ public sealed class NetHostSession : IDisposable
         PacketWriter.Begin(_writer, NetMessageKind.Welcome);
         _writer.Put(slot.Slot);
         Send(peer, DeliveryMethod.ReliableOrdered);
+        slot.Welcomed = true;
+        _lobbyChanged = true;
         // Joining mid-round, he watches until the next one.
         if (_inRound) SendRoundStart(slot.Slot, NetProtocol.NoOwner);
     }
@@ -201,6 +237,9 @@ public sealed class NetHostSession : IDisposable
         slot.Driver?.Release();
         if (_inRound && slot.Unit >= 0) _leftThisRound[slot.Slot] = true;
         _slots[slot.Slot] = null;
+        // The next to sit there is someone else: he is not the chosen seeker.
+        if (_seekerChoice == slot.Slot) _seekerChoice = NetLobby.InTurn;
+        _lobbyChanged = true;
     }
 
     void OnReceive(NetPeer peer, NetPacketReader reader, byte channel, DeliveryMethod method)
@@ -211,7 +250,15 @@ public sealed class NetHostSession : IDisposable
             if (slot == null) return;
             if (!slot.Guard.Allow()) { Counters.Flooded++; return; }
             var r = new PacketReader(reader.AvailableBytes > 0 ? reader.RawData.AsSpan(reader.Position, reader.AvailableBytes) : default);
-            if (!r.TryByte(out byte kind) || kind != (byte)NetMessageKind.Input || !NetInput.TryRead(ref r, out var input))
+            if (!r.TryByte(out byte kind)) { Counters.Malformed++; return; }
+            if (kind == (byte)NetMessageKind.Ready)
+            {
+                if (!r.TryByte(out byte ready, 1) || !r.AtEnd) { Counters.Malformed++; return; }
+                if (slot.Ready != (ready == 1)) _lobbyChanged = true;
+                slot.Ready = ready == 1;
+                return;
+            }
+            if (kind != (byte)NetMessageKind.Input || !NetInput.TryRead(ref r, out var input))
             {
                 Counters.Malformed++;
                 return;
@@ -277,15 +324,16 @@ public sealed class NetHostSession : IDisposable
         {
             _start.IsSeeker[i] = i == 0;
             _start.Owner[i] = NetProtocol.NoOwner;
+            _start.Wear[i] = NetWardrobe.WearOf(units[i]);
         }
         if (_hostUnit < _start.UnitCount) _start.Owner[_hostUnit] = NetProtocol.HostSlot;
 
-        // In a hide round the seeker is a person, taken in turn; the other clients hide.
+        // In a hide round the seeker is a person, the chosen one or taken in turn; the other clients hide.
         int seekerSlot = -1;
         if (_kind == RoundKind.Hide)
         {
             seekerSlot = NextHideSeeker;
-            if (seekerSlot > 0) _seekTurn++;
+            if (seekerSlot > 0 && _seekerChoice == NetLobby.InTurn) _seekTurn++;
         }
         int nextUnit = _kind == RoundKind.Hide ? 2 : 1;
         for (int i = 1; i < _slots.Length; i++)
@@ -298,11 +346,18 @@ public sealed class NetHostSession : IDisposable
             slot.HasInput = false;
             slot.LastInput = default;
             slot.Driver = null;
+            // Ready is asked again for every round.
+            slot.Ready = false;
             if (unit < 0) continue;
             _unitOfSlot[i] = unit;
             _start.Owner[unit] = slot.Slot;
+            // His unit wears his skins here too, and on everyone else's screen.
+            var wear = unit == 0 ? new NetWear(SkinKind.Seeker, slot.SeekerSkin) : new NetWear(SkinKind.Hider, slot.HiderSkin);
+            _start.Wear[unit] = wear;
+            NetWardrobe.Dress(units[unit], wear);
             slot.Driver = new RemoteUnitDriver(units[unit], _manager, _start.Speed, _start.TurnSpeed);
         }
+        _lobbyChanged = true;
         for (int i = 1; i < _slots.Length; i++)
             if (_slots[i] is { } s) SendRoundStart(s.Slot, s.Unit >= 0 ? (byte)s.Unit : NetProtocol.NoOwner);
 
@@ -389,6 +444,34 @@ public sealed class NetHostSession : IDisposable
             _manager.UNIT_KILLED -= _onKilled;
             _manager.UNIT_RESCUED -= _onRescued;
         }
+    }
+
+    void FillLobby()
+    {
+        var level = _sight.Level;
+        _lobby.Level = (byte)Math.Clamp(level != null ? level.SceneObject.Scene.BuildIndex : 0, 0, 255);
+        _lobby.LevelTitle = level != null ? NetLevelTitle.Of(level) : "";
+        _lobby.SeekerChoice = _seekerChoice;
+        int next = NextHideSeeker;
+        _lobby.NextSeeker = next > 0 ? (byte)next : NetProtocol.NoOwner;
+        var save = SaveManager.Of(_engine);
+        int unknown = 0;
+        byte hider = save != null ? NetWear.Checked(SkinKind.Hider, save.GetCharIndex(), ref unknown) : (byte)0;
+        byte seeker = save != null ? NetWear.Checked(SkinKind.Seeker, save.GetSeekerIndex(), ref unknown) : (byte)0;
+        _lobby.Players[0] = new NetLobbyPlayer(NetProtocol.HostSlot, HostName, true, hider, seeker);
+        _lobby.Count = 1;
+        for (int i = 1; i < _slots.Length; i++)
+            if (_slots[i] is { } s) _lobby.Players[_lobby.Count++] = new NetLobbyPlayer(s.Slot, s.Name, s.Ready, s.HiderSkin, s.SeekerSkin);
+    }
+
+    void SendLobby()
+    {
+        _lobbyChanged = false;
+        if (ClientCount == 0) return;
+        FillLobby();
+        _lobby.Write(_writer);
+        for (int i = 1; i < _slots.Length; i++)
+            if (_slots[i] is { Welcomed: true } s) Send(s.Peer, DeliveryMethod.ReliableOrdered);
     }
 
     void SendSnapshots()

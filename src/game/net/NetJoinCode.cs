@@ -31,6 +31,21 @@ public static class NetJoinCode
         return new string(code);
     }
 
+    /// <summary>True for text shaped like a code as it is shown (two groups of five letters or digits), whether or not it is one.</summary>
+    public static bool LooksLikeCode(string text)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        var t = text.AsSpan().Trim();
+        return t.Length == Length + 1 && t[5] is '-' or ' ' && IsAlphanumeric(t[..5]) && IsAlphanumeric(t[6..]);
+    }
+
+    static bool IsAlphanumeric(ReadOnlySpan<char> t)
+    {
+        foreach (char c in t)
+            if (!char.IsAsciiLetterOrDigit(c)) return false;
+        return true;
+    }
+
     public static bool TryDecode(string? text, out IPEndPoint? endPoint)
     {
         endPoint = null;

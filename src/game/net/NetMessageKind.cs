@@ -14,4 +14,8 @@ internal enum NetMessageKind : byte
     Search = 8,
     /// <summary>A host's answer to a search: who it is and how full.</summary>
     Found = 9,
+    /// <summary>The host's lobby: who is in, ready and dressed how, who seeks, the level.</summary>
+    Lobby = 10,
+    /// <summary>A client says whether he is ready to play.</summary>
+    Ready = 11,
 }

@@ -3,7 +3,7 @@ using Peekaloo.Engine.UI;
 
 namespace Game.Net;
 
-/// <summary>The networked game's card over the menu: a title, a few lines, up to three choices, one action and a close button.</summary>
+/// <summary>The networked game's card over the menu: a title, a few lines, a line to type into, up to three choices, one action and a close button.</summary>
 public sealed class NetPanel : Component
 {
     public const int Choices = 3;
@@ -13,6 +13,8 @@ public sealed class NetPanel : Component
     public UiText Body = null!;
     public UiButton[] ChoiceButtons = [];
     public UiText[] ChoiceLabels = [];
+    public UiButton Field = null!;
+    public UiText FieldLabel = null!;
     public UiButton ActionButton = null!;
     public UiText ActionLabel = null!;
     public UiButton CloseButton = null!;
@@ -22,6 +24,14 @@ public sealed class NetPanel : Component
     public void Show(bool shown)
     {
         if (Canvas.SceneObject.ActiveSelf != shown) Canvas.SceneObject.SetActive(shown);
+    }
+
+    /// <summary>Shows the line to type into with that text, or hides it (null).</summary>
+    public void ShowField(string? text)
+    {
+        bool shown = text != null;
+        if (Field.SceneObject.ActiveSelf != shown) Field.SceneObject.SetActive(shown);
+        if (shown) FieldLabel.Text = text!;
     }
 
     /// <summary>Shows the choices given (the rest are hidden); an empty action hides the action button.</summary>

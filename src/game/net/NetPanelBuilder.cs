@@ -10,7 +10,7 @@ public static class NetPanelBuilder
 {
     public const int SortOrder = 28;
     static readonly Vector2 CardSize = new(860f, 1240f);
-    static readonly Vector2 ChoiceSize = new(700f, 120f);
+    static readonly Vector2 ChoiceSize = new(700f, 110f);
     static readonly Vector2 MenuButtonSize = new(400f, 110f);
 
     public static NetPanel Build()
@@ -20,13 +20,21 @@ public static class NetPanelBuilder
         var panel = canvas.SceneObject.AddComponent<NetPanel>();
         panel.Canvas = canvas;
         panel.Title = PanelUi.Title(card.Transform, "", -90f, 84f);
-        panel.Body = UiBuild.Text(card.Transform, "Body", "", 42f, PanelUi.Ink, PanelUi.Top, new Vector2(0f, -420f), new Vector2(760f, 520f));
+        panel.Body = UiBuild.Text(card.Transform, "Body", "", 40f, PanelUi.Ink, PanelUi.Top, new Vector2(0f, -370f), new Vector2(780f, 400f));
         panel.Body.Alignment = TextAlignment.Center;
+        // A lobby of four, with the addresses to give, takes more lines than a search.
+        panel.Body.ShrinkToFit = true;
+        panel.Field = PanelUi.Button(card.Transform, "AddressField", "-", PanelUi.Cream, PanelUi.Centre, new Vector2(0f, 20f), new Vector2(740f, 100f), 42f);
+        panel.FieldLabel = panel.Field.GetComponentInChildren<UiText>()!;
+        panel.FieldLabel.Color = PanelUi.Ink;
+        panel.FieldLabel.Outline = false;
+        panel.FieldLabel.ShrinkToFit = true;
+        panel.Field.SceneObject.SetActive(false);
         panel.ChoiceButtons = new UiButton[NetPanel.Choices];
         panel.ChoiceLabels = new UiText[NetPanel.Choices];
         for (int i = 0; i < NetPanel.Choices; i++)
         {
-            var b = PanelUi.Button(card.Transform, "Choice" + i, "-", PanelUi.Blue, PanelUi.Centre, new Vector2(0f, -170f - i * 140f), ChoiceSize, 44f);
+            var b = PanelUi.Button(card.Transform, "Choice" + i, "-", PanelUi.Blue, PanelUi.Centre, new Vector2(0f, -110f - i * 125f), ChoiceSize, 44f);
             panel.ChoiceButtons[i] = b;
             panel.ChoiceLabels[i] = b.GetComponentInChildren<UiText>()!;
         }

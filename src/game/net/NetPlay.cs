@@ -68,7 +68,11 @@ public sealed class NetPlay : IDisposable
 
     public static NetPlay StartJoining(Engine engine, string address, int port, NetClientBrain? brain = null, int rounds = 0, string? reportPath = null)
     {
-        var client = new NetClientSession(address, port, Environment.UserName, brain);
+        // The host holds the skin ids against its catalogue; a saved index past the list is sent as it is.
+        var save = SaveManager.Of(engine);
+        byte hider = (byte)Math.Clamp(save?.GetCharIndex() ?? 0, 0, 255);
+        byte seeker = (byte)Math.Clamp(save?.GetSeekerIndex() ?? 0, 0, 255);
+        var client = new NetClientSession(address, port, Environment.UserName, brain, hiderSkin: hider, seekerSkin: seeker);
         return Installed(engine, new NetPlay(engine, null, client, rounds, reportPath));
     }
 
@@ -76,7 +80,33 @@ public sealed class NetPlay : IDisposable
     {
         engine.Set(play);
         NetPlayHook.Create(play);
+        play.CatchStopSignals();
         return play;
+    }
+
+    readonly List<System.Runtime.InteropServices.PosixSignalRegistration> _signals = new();
+    int _stopSignals;
+
+    /// <summary>
+    /// Asked to stop (Ctrl+C, a terminate signal, the terminal closing), the game quits as its window
+    /// would, so the others are told the game is over instead of waiting for the time-out. A second
+    /// such signal is not held back: a game stuck somewhere still stops.
+    /// </summary>
+    void CatchStopSignals()
+    {
+        if (OperatingSystem.IsBrowser() || OperatingSystem.IsIOS() || OperatingSystem.IsAndroid() || OperatingSystem.IsTvOS()) return;
+        foreach (var signal in new[] { System.Runtime.InteropServices.PosixSignal.SIGTERM, System.Runtime.InteropServices.PosixSignal.SIGINT, System.Runtime.InteropServices.PosixSignal.SIGHUP })
+        {
+            try { _signals.Add(System.Runtime.InteropServices.PosixSignalRegistration.Create(signal, OnStopSignal)); }
+            catch (PlatformNotSupportedException) { }
+        }
+    }
+
+    void OnStopSignal(System.Runtime.InteropServices.PosixSignalContext context)
+    {
+        if (_disposed || System.Threading.Interlocked.Increment(ref _stopSignals) > 1) return;
+        context.Cancel = true;
+        _engine.App.Quit();
     }
 
     /// <summary>True for a client whose rounds are played or whose game is over (back at the menu).</summary>
@@ -197,6 +227,8 @@ public sealed class NetPlay : IDisposable
     {
         if (_disposed) return;
         _disposed = true;
+        foreach (var signal in _signals) signal.Dispose();
+        _signals.Clear();
         Host?.Dispose();
         Client?.Dispose();
     }

@@ -8,7 +8,7 @@ namespace Game.Net;
 internal static class NetProtocol
 {
     /// <summary>Raised whenever a message's layout or meaning changes.</summary>
-    public const ushort Version = 1;
+    public const ushort Version = 2;
 
     /// <summary>"PKLO": a join request that does not start with it is not from this game.</summary>
     public const uint Magic = 0x4F4C4B50;

@@ -45,6 +45,7 @@ internal sealed class NetRoundMirror
         var context = _engine.FindFirst<GameStartBehaviour>()?.Context;
         _view ??= context?.Get<GameView>();
         _view?.MenuHud?.SceneObject.SetActive(false);
+        for (int i = 0; i < world.UnitCount; i++) NetWardrobe.Dress(level.Units[i], world.WearOf(i));
         int own = world.OwnUnit;
         if (_view?.CameraFollower is not { } camera || context == null) return;
         // As close as the game's own rounds: the seeker's view is wider.

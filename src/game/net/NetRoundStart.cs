@@ -1,4 +1,5 @@
 using Game.Autoplay;
+using Game.Content.Skins;
 using LiteNetLib.Utils;
 
 namespace Game.Net;
@@ -6,7 +7,7 @@ namespace Game.Net;
 /// <summary>
 /// Sent to each client when a round begins: its kind and level, the clock's lengths, how fast the
 /// players' units walk and turn (so a client predicts its own unit as the host moves it), every unit's
-/// role and player, and which unit the receiver plays (<see cref="NetProtocol.NoOwner"/>: none).
+/// role, player and skin, and which unit the receiver plays (<see cref="NetProtocol.NoOwner"/>: none).
 /// </summary>
 internal sealed class NetRoundStart
 {
@@ -20,6 +21,9 @@ internal sealed class NetRoundStart
     public int UnitCount;
     public readonly bool[] IsSeeker = new bool[NetProtocol.MaxUnits];
     public readonly byte[] Owner = new byte[NetProtocol.MaxUnits];
+    public readonly NetWear[] Wear = new NetWear[NetProtocol.MaxUnits];
+    /// <summary>Skin ids of the last message read that the catalogue does not have (worn as the first skin instead).</summary>
+    public int UnknownSkins;
     public byte YourUnit = NetProtocol.NoOwner;
 
     public void Write(NetDataWriter w)
@@ -37,12 +41,15 @@ internal sealed class NetRoundStart
         {
             w.Put(IsSeeker[i] ? (byte)1 : (byte)0);
             w.Put(Owner[i]);
+            w.Put((byte)Wear[i].Kind);
+            w.Put(Wear[i].Index);
         }
         w.Put(YourUnit);
     }
 
     public bool TryRead(ref PacketReader r)
     {
+        UnknownSkins = 0;
         if (!r.TryUShort(out Round)) return false;
         if (!r.TryByte(out byte kind, (byte)RoundKind.Seek)) return false;
         Kind = (RoundKind)kind;
@@ -56,6 +63,8 @@ internal sealed class NetRoundStart
             if (!r.TryByte(out byte seeker, 1)) return false;
             IsSeeker[i] = seeker == 1;
             if (!r.TryByte(out Owner[i]) || (Owner[i] >= NetProtocol.MaxPlayers && Owner[i] != NetProtocol.NoOwner)) return false;
+            if (!r.TryByte(out byte list, (byte)SkinKind.Victim) || !r.TryByte(out byte skin)) return false;
+            Wear[i] = new NetWear((SkinKind)list, NetWear.Checked((SkinKind)list, skin, ref UnknownSkins));
         }
         if (!r.TryByte(out YourUnit) || (YourUnit >= UnitCount && YourUnit != NetProtocol.NoOwner)) return false;
         return r.AtEnd;
@@ -73,6 +82,7 @@ internal sealed class NetRoundStart
         other.UnitCount = UnitCount;
         Array.Copy(IsSeeker, other.IsSeeker, IsSeeker.Length);
         Array.Copy(Owner, other.Owner, Owner.Length);
+        Array.Copy(Wear, other.Wear, Wear.Length);
         other.YourUnit = YourUnit;
     }
 }

@@ -13,7 +13,8 @@ namespace Game.Tour;
 /// <summary>
 /// The screenshot tour of the window: instead of the devices, a script plays the game through every
 /// screen a player meets (loading, consent, menu, shops, settings, pause, a hide round caught in a
-/// cage, a seek round, both end screens, the ads, the daily level) and saves one PNG per screen
+/// cage, a seek round, both end screens, the ads, the daily level, hosting a networked game that a
+/// computer-played client joins, and a round with it) and saves one PNG per screen
 /// under a fixed name in the folder asked for, then closes the window. A screen the run cannot
 /// reach (the promotion when no catalogue answers) is skipped and named on the console.
 /// </summary>
@@ -29,6 +30,8 @@ public sealed class ScreenTour : IWindowLayer
     readonly List<string> _skipped = new();
     Engine _engine = null!;
     ScriptedInput? _input;
+    // The other player of the networked screens, played by the computer in this process.
+    Game.Net.NetClientSession? _guest;
     string? _pending;
     float _waited;
     bool _done;
@@ -68,9 +71,13 @@ public sealed class ScreenTour : IWindowLayer
         _engine = engine;
         _input ??= new ScriptedInput(engine.Get<InputState>());
         if (_done) return;
-        _waited += engine.Clock.UnscaledDeltaTime > 0f ? engine.Clock.UnscaledDeltaTime : 1f / 60f;
+        float dt = engine.Clock.UnscaledDeltaTime > 0f ? engine.Clock.UnscaledDeltaTime : 1f / 60f;
+        _waited += dt;
+        _guest?.Frame(dt);
         if (_pending != null || Advance()) return;
         _done = true;
+        _guest?.Dispose();
+        _guest = null;
         Console.WriteLine($"Tour: {_saved.Count} pictures in {_folder}" + (_skipped.Count > 0 ? "; skipped: " + string.Join(", ", _skipped) : ""));
         engine.App.Quit();
     }
@@ -276,11 +283,51 @@ public sealed class ScreenTour : IWindowLayer
             yield return Shot("25-join");
             net.Panel!.CloseButton.Click();
             yield return Seconds(0.3f);
+            // Any free port: another copy of the game on this computer may hold the usual one.
+            net.Port = 0;
             net.HostButton!.Click();
             yield return Seconds(1f);
             yield return Shot("26-lobby");
+            yield return NetworkedRound(net);
         }
-        else _skipped.Add("25-join, 26-lobby");
+        else _skipped.Add("25-join, 26-lobby, 27-lobby-joined, 28-net-round, 29-net-results");
+    }
+
+    // A second player joins over the loopback address, dressed in skins of his own, says he is
+    // ready, and seeks in a hide round; its end shows everyone's results.
+    IEnumerator NetworkedRound(Game.Net.NetMenu net)
+    {
+        if (Game.Net.NetPlay.Of(_engine)?.Host is not { } host)
+        {
+            _skipped.Add("27-lobby-joined, 28-net-round, 29-net-results");
+            yield break;
+        }
+        _guest = new Game.Net.NetClientSession("127.0.0.1", host.Port, "Robin", new Game.Net.NetClientBrain(new Random(5)), hiderSkin: 4, seekerSkin: 3);
+        yield return Until(() => host.IsReady(1), 10f);
+        yield return Seconds(0.6f);
+        yield return Shot("27-lobby-joined");
+        net.Panel!.ActionButton.Click();
+        yield return Seconds(0.3f);
+        View!.MenuHud!.BtnHide.Click();
+        yield return Until(() => State is GamePlayHideState);
+        // The guest's seeker is let loose after the countdown. This player stands still where the
+        // guest may take long to look, so the camera goes to the seeker for the picture.
+        yield return Until(() => View?.GameHud?._txtTimeLeft.SceneObject.ActiveSelf == true, 12f);
+        yield return Seconds(2f);
+        if (Units is { Length: > 1 } seen && View?.CameraFollower is { } camera)
+        {
+            camera.SetTarget(seen[0].SceneObject);
+            yield return Until(() => WellInView(seen[0].Position), 5f);
+            yield return Seconds(1f);
+            yield return Shot("28-net-round");
+            camera.SetTarget(seen[1].SceneObject);
+        }
+        else yield return Shot("28-net-round");
+        if (Units is { Length: > 1 } units)
+            for (int i = 1; i < units.Length; i++) GameManager!.Kill(units[i]);
+        yield return Until(() => net.Panel!.IsShown && net.Panel.Title.Text == "ROUND OVER", 15f);
+        yield return Seconds(1f);
+        yield return Shot("29-net-results");
     }
 
     // ---- Steps ----
@@ -321,6 +368,16 @@ public sealed class ScreenTour : IWindowLayer
     }
 
     void Tap(Key key) => _input!.TapKey(key);
+
+    // A ground point inside the middle of the picture, clear of the bars at the top and the bottom.
+    bool WellInView(System.Numerics.Vector2 ground)
+    {
+        var camera = Peekaloo.Engine.Camera.Main;
+        if (camera == null) return false;
+        var p = camera.WorldToScreenPoint(new System.Numerics.Vector3(ground.X, 0.6f, ground.Y));
+        float w = _engine.Screen.Width, h = _engine.Screen.Height;
+        return p.Z > 0f && p.X > w * 0.2f && p.X < w * 0.8f && p.Y > h * 0.25f && p.Y < h * 0.8f;
+    }
 
     // ---- What the script looks at ----
 

@@ -53,6 +53,9 @@ public class NetRoundMirrorTests
         var units = game.LevelView.Units;
         var start = new NetRoundStart { Round = 1, Level = 2, Duration = 30f, StartDelay = 3f, Speed = 4f, TurnSpeed = 360f, UnitCount = units.Length, YourUnit = 1 };
         start.IsSeeker[0] = true;
+        start.Wear[0] = new NetWear(Game.Content.Skins.SkinKind.Seeker, 5);
+        start.Wear[1] = new NetWear(Game.Content.Skins.SkinKind.Hider, 4);
+        for (int i = 2; i < units.Length; i++) start.Wear[i] = new NetWear(Game.Content.Skins.SkinKind.Victim, 3);
         host.Send(start.Write);
         var snapshot = new NetSnapshot { Round = 1, Phase = NetRoundPhase.Playing, UnitCount = units.Length };
         for (int i = 0; i < units.Length; i++)
@@ -76,6 +79,7 @@ public class NetRoundMirrorTests
         Assert.Equal(AnimationType.Died, units[2].AnimationType);
         Assert.False(units[2].IsVissible);
         Assert.Equal(units[1].SceneObject, game.GameView.CameraFollower!.player);
+        for (int i = 0; i < units.Length; i++) Assert.Equal(start.Wear[i], NetWardrobe.WearOf(units[i]));
 
         snapshot.Phase = NetRoundPhase.Between;
         snapshot.Tick = 11;
