@@ -36,6 +36,8 @@ public sealed class Engine
     readonly List<(IEngineSystem system, int rank, int serial)>[] _systems = NewSystemLists();
     int _serial;
     int _systemSerial;
+    // Where RunSystems is, so a system installed meanwhile neither runs twice nor moves one on twice.
+    int _runningPoint = -1, _runningIndex;
 
     public Engine(Func<long>? realTimeMilliseconds = null, int? seed = null)
     {
@@ -154,13 +156,21 @@ public sealed class Engine
         int at = list.Count;
         while (at > 0 && list[at - 1].rank > rank) at--;
         list.Insert(at, (system, rank, serial));
+        if (_runningPoint == (int)system.Point && at <= _runningIndex) _runningIndex++;
     }
 
     void RemoveSystem(IEngineSystem system)
     {
-        foreach (var list in _systems)
+        for (int p = 0; p < _systems.Length; p++)
+        {
+            var list = _systems[p];
             for (int i = list.Count - 1; i >= 0; i--)
-                if (ReferenceEquals(list[i].system, system)) list.RemoveAt(i);
+            {
+                if (!ReferenceEquals(list[i].system, system)) continue;
+                list.RemoveAt(i);
+                if (_runningPoint == p && i <= _runningIndex) _runningIndex--;
+            }
+        }
     }
 
     static List<(IEngineSystem, int, int)>[] NewSystemLists()
@@ -243,14 +253,19 @@ public sealed class Engine
     {
         var profile = Profile;
         var list = _systems[(int)point];
-        for (int i = 0; i < list.Count; i++)
+        _runningPoint = (int)point;
+        try
         {
-            var system = list[i].system;
-            if (profile == null) { system.Step(dt); continue; }
-            var mark = FrameProfile.Start();
-            system.Step(dt);
-            profile.Add(system.GetType(), PointNames[(int)point], mark);
+            for (_runningIndex = 0; _runningIndex < list.Count; _runningIndex++)
+            {
+                var system = list[_runningIndex].system;
+                if (profile == null) { system.Step(dt); continue; }
+                var mark = FrameProfile.Start();
+                system.Step(dt);
+                profile.Add(system.GetType(), PointNames[(int)point], mark);
+            }
         }
+        finally { _runningPoint = -1; }
     }
 
     static readonly string[] PointNames = Enum.GetNames<FramePoint>();

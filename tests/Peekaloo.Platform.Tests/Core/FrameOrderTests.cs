@@ -96,4 +96,29 @@ public class FrameOrderTests
         Assert.Single(host.Engine.Systems, s => s.System is Tweens);
         Assert.Same(fresh, host.Engine.Systems.Single(s => s.Point == FramePoint.Tweens).System);
     }
+
+    sealed class FirstUser(Engine engine) : IEngineSystem
+    {
+        public int Steps;
+        public FramePoint Point => FramePoint.Effects;
+        public void Step(float deltaTime)
+        {
+            Steps++;
+            // Made now, it takes its place before this one in the running point.
+            engine.Get<ServiceScheduler>();
+        }
+    }
+
+    [Fact]
+    public void A_system_made_while_its_point_runs_leaves_the_others_of_the_point_to_run_once()
+    {
+        var host = new HeadlessHost();
+        var user = new FirstUser(host.Engine);
+        host.Engine.Set(user);
+
+        host.Step();
+
+        Assert.Equal(1, user.Steps);
+        Assert.Equal(1, host.Engine.Systems.Count(s => s.System is ServiceScheduler));
+    }
 }
