@@ -14,7 +14,7 @@ namespace Game.Net;
 public sealed class NetClientSession : IDisposable
 {
     public const string HostLeftMessage = "The host has ended the game.";
-    public const string LostMessage = "The connection to the host was lost.";
+    public const string LostMessage = "The connection to the host was lost, so the game is over.";
     public const string FullMessage = "That game is full.";
     public const string RefusedMessage = "The host did not let this game in.";
 

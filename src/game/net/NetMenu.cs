@@ -256,6 +256,12 @@ public sealed class NetMenu : Component
             _reportsSeen = client.Reports.Count;
             Open(Page.Result);
         }
+        // The round shows on the level: the lobby's card steps aside for it.
+        if (client.State == NetClientState.InRound && _lastClientState != NetClientState.InRound)
+        {
+            if (LevelView.Instance is { } shown && shown.SceneObject.Scene.BuildIndex != client.World.Level) Open(Page.Joined);
+            else if (_page == Page.Joined) _panel!.Show(false);
+        }
         if (client.State == NetClientState.Menu && _lastClientState != NetClientState.Menu)
         {
             _message = client.Message ?? "";
@@ -328,17 +334,31 @@ public sealed class NetMenu : Component
         switch (client.State)
         {
             case NetClientState.Joining: return "Joining...";
-            case NetClientState.InRound: return "A round is under way.";
+            case NetClientState.InRound: return RoundText(client);
             case NetClientState.Menu: return client.Message ?? "";
         }
         if (client.Lobby is not { } lobby) return "In the game. Waiting for the host to start a round.";
         var s = new StringBuilder();
-        s.Append("In ").Append(NetLobbyText.NameOf(lobby, NetProtocol.HostSlot, client.Slot)).Append("'s game:\n");
+        s.Append("In ").Append(NetLobbyText.Capital(NetLobbyText.NameOf(lobby, NetProtocol.HostSlot, client.Slot))).Append("'s game:\n");
         NetLobbyText.Players(s, lobby, client.Slot);
         s.Append(NetLobbyText.Seeker(lobby, client.Slot)).Append('\n');
         if (lobby.LevelTitle.Length > 0) s.Append(lobby.LevelTitle).Append('\n');
+        if (LevelView.Instance is { } shown && shown.SceneObject.Scene.BuildIndex != lobby.Level)
+            s.Append("This game has ").Append(NetLevelTitle.Of(shown)).Append(" open. ").Append(SameLevelHint).Append('\n');
         s.Append(client.IsReady ? "You are ready: the host starts the round." : "Press READY when you are.");
         return s.ToString();
+    }
+
+    // A round on a level this game has not loaded cannot be shown on it: said plainly, with the way out.
+    const string SameLevelHint = "Both computers need the same level open at the menu; today's daily level is the same on both.";
+
+    static string RoundText(NetClientSession client)
+    {
+        var shown = LevelView.Instance;
+        if (!client.World.HasRound || shown == null || shown.SceneObject.Scene.BuildIndex == client.World.Level) return "A round is under way.";
+        var title = client.Lobby is { } lobby && lobby.Level == client.World.Level && lobby.LevelTitle.Length > 0 ? lobby.LevelTitle : "another level";
+        return $"A round is under way on {title}, and this game has {NetLevelTitle.Of(shown)} open, so it cannot be shown here. "
+            + SameLevelHint;
     }
 
     static string ResultText(NetPlay? play)

@@ -20,6 +20,7 @@ public sealed class NetPlay : IDisposable
     bool _headless;
     bool _disposed;
     readonly NetRoundMirror? _mirror;
+    readonly NetLevelFollow? _follow;
 
     NetPlay(Engine engine, NetHostSession? host, NetClientSession? client, int roundsWanted, string? reportPath)
     {
@@ -28,7 +29,11 @@ public sealed class NetPlay : IDisposable
         Client = client;
         _roundsWanted = roundsWanted;
         _reportPath = reportPath;
-        if (client != null) _mirror = new NetRoundMirror(engine);
+        if (client != null)
+        {
+            _mirror = new NetRoundMirror(engine);
+            _follow = new NetLevelFollow(engine);
+        }
         if (host != null) host.RoundDecided += Print;
         if (client != null) client.RoundDecided += OnClientRound;
     }
@@ -153,6 +158,7 @@ public sealed class NetPlay : IDisposable
             var before = Client.State;
             if (Client.Brain == null) Client.Stick = Stick();
             Client.Frame(frameTime);
+            _follow?.Apply(Client);
             _mirror?.Apply(Client);
             if (before != NetClientState.Menu && Client.State == NetClientState.Menu && Client.Message != null)
             {
@@ -227,6 +233,7 @@ public sealed class NetPlay : IDisposable
     {
         if (_disposed) return;
         _disposed = true;
+        _follow?.GiveBack();
         foreach (var signal in _signals) signal.Dispose();
         _signals.Clear();
         Host?.Dispose();

@@ -48,10 +48,10 @@ internal sealed class NetRoundMirror
         for (int i = 0; i < world.UnitCount; i++) NetWardrobe.Dress(level.Units[i], world.WearOf(i));
         int own = world.OwnUnit;
         if (_view?.CameraFollower is not { } camera || context == null) return;
-        // As close as the game's own rounds: the seeker's view is wider.
+        // Framed as the game's own rounds are: a hider sees as much as from the menu, a loose seeker a little less.
         var config = context.Get<Game.Config.GameConfig>();
         bool seeker = own >= 0 && world.IsSeeker(own);
-        camera.ZoomTo(config.GetValue(seeker ? Game.Config.GameParam.CameraSeekZoom : Game.Config.GameParam.CameraGameZoom), 1f);
+        camera.ZoomTo(config.GetValue(seeker ? Game.Config.GameParam.CameraGameZoom : Game.Config.GameParam.CameraMenuZoom), 1f);
         if (own < 0 || camera.Transform.ChildCount == 0) return;
         // The lens goes to the rig's centre behind the unit, as in a round; the menu's place for it is kept for later.
         var lens = camera.Transform.GetChild(0);

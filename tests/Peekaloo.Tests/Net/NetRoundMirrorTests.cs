@@ -10,31 +10,11 @@ namespace Peekaloo.Tests.Net;
 /// <summary>A client's own level showing the host's round, against a host played by hand-made messages.</summary>
 public class NetRoundMirrorTests
 {
-    sealed class ScriptedHost : IDisposable
-    {
-        readonly EventBasedNetListener _listener = new();
-        public NetManager Net { get; }
-        public NetPeer? Peer { get; private set; }
-        public ScriptedHost()
-        {
-            Net = new NetManager(_listener) { AutoRecycle = true };
-            _listener.ConnectionRequestEvent += r => Peer = r.Accept();
-            Net.Start(0);
-        }
-        public void Send(Action<NetDataWriter> write)
-        {
-            var w = new NetDataWriter();
-            write(w);
-            Peer!.Send(w, DeliveryMethod.ReliableOrdered);
-        }
-        public void Dispose() => Net.Stop();
-    }
-
     [Fact]
     public void The_host_s_units_stand_on_the_client_s_level_the_menu_steps_aside_and_comes_back_after_the_round()
     {
         using var game = GameFixture.Start();
-        using var host = new ScriptedHost();
+        using var host = new ScriptedNetHost();
         using var client = new NetClientSession("127.0.0.1", host.Net.LocalPort, "me");
         var mirror = new NetRoundMirror(game.Engine);
         void Frames(int n)
@@ -94,7 +74,7 @@ public class NetRoundMirrorTests
     public void A_joined_game_keeps_its_player_s_coins_of_the_host_s_round_and_says_so_when_the_host_leaves()
     {
         using var game = GameFixture.Start();
-        using var host = new ScriptedHost();
+        using var host = new ScriptedNetHost();
         using var play = NetPlay.StartJoining(game.Engine, "127.0.0.1", host.Net.LocalPort);
         void Frames(int n)
         {
