@@ -38,7 +38,7 @@ internal sealed class NetLevelFollow
             if (over) _ownLevel = -1;
             return;
         }
-        int daily = Game.Desktop.DailyLevel.BuildIndex(_engine.Scenes);
+        int daily = Game.Daily.DailyLevel.BuildIndex(_engine.Scenes);
         if (want < GameModel.FirstLevel || want >= _engine.Scenes.SceneCountInBuild || want == daily || current == daily) return;
         if (_ownLevel < 0) _ownLevel = current;
         var model = context.Get<GameModel>();
