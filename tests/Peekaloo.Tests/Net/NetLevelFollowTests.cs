@@ -51,7 +51,7 @@ public class NetLevelFollowTests
                 host.Net.DisconnectAll();
                 Assert.True(Until(() => play.IsOver && OnLevel(own)), "back on the player's own level");
             }
-            Assert.Equal(own, GameModel.Load(game.Config).Level);
+            Assert.Equal(own, GameModel.Load(game.Engine, game.Config).Level);
         }
         finally
         {
