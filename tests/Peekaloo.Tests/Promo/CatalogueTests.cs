@@ -160,6 +160,9 @@ public sealed class CatalogueTests
         using var server = new CatalogueServer(); // every path answers 404
         using var w = new PromoWorld(server);
         var data = w.StartCatalogue();
+        // Both requests first have to reach the server (a loaded machine can take a while), then the
+        // game gets time in which a retry would show.
+        Assert.True(w.RunUntil(() => server.HitsOf("/catalogue") >= 1 && server.HitsOf("/ads-config") >= 1));
         w.RunFor(1.5f);
 
         Assert.Empty(data.moreApps);
