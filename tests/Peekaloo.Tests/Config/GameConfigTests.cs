@@ -6,6 +6,7 @@ using Peekaloo.Engine;
 
 namespace Peekaloo.Tests.Config;
 
+[Collection(Peekaloo.Tests.Fixtures.AllocationFigures.Name)]
 public class GameConfigTests
 {
     readonly HeadlessHost _host = new();

@@ -1,5 +1,6 @@
 namespace Peekaloo.Tests.Core;
 
+[Collection(Peekaloo.Tests.Fixtures.AllocationFigures.Name)]
 public class OneListenerTests
 {
     readonly OneListener _list = new();

@@ -3,6 +3,7 @@ using Timer = Game.Core.Timer;
 
 namespace Peekaloo.Tests.Core;
 
+[Collection(Peekaloo.Tests.Fixtures.AllocationFigures.Name)]
 public class TimerTests
 {
     // The headless counter starts at 100 000 ms: exactly on a whole second.

@@ -5,6 +5,7 @@ using Peekaloo.Engine.UI;
 
 namespace Peekaloo.Tests.Flow;
 
+[Collection(Peekaloo.Tests.Fixtures.AllocationFigures.Name)]
 public class FlowAllocationTests
 {
     [Fact]

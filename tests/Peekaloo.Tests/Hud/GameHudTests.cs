@@ -5,6 +5,7 @@ using Peekaloo.Engine;
 
 namespace Peekaloo.Tests.Hud;
 
+[Collection(Peekaloo.Tests.Fixtures.AllocationFigures.Name)]
 public class GameHudTests
 {
     [Theory]

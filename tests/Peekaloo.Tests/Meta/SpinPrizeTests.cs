@@ -5,6 +5,7 @@ using Peekaloo.Engine.UI;
 
 namespace Peekaloo.Tests.Meta;
 
+[Collection(Peekaloo.Tests.Fixtures.AllocationFigures.Name)]
 public sealed class SpinPrizeTests
 {
     const float FrameTime = 0.02f;

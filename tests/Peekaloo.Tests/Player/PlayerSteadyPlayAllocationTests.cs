@@ -6,6 +6,7 @@ using Peekaloo.Engine;
 
 namespace Peekaloo.Tests.Player;
 
+[Collection(Peekaloo.Tests.Fixtures.AllocationFigures.Name)]
 public class PlayerSteadyPlayAllocationTests
 {
     [Fact]

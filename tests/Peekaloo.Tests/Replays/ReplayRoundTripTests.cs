@@ -6,6 +6,7 @@ using Game.Replays;
 
 namespace Peekaloo.Tests.Replays;
 
+[Collection(Peekaloo.Tests.Fixtures.AllocationFigures.Name)]
 public class ReplayRoundTripTests
 {
     [Theory]

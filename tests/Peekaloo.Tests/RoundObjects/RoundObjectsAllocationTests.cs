@@ -4,6 +4,7 @@ using Peekaloo.Engine;
 
 namespace Peekaloo.Tests.RoundObjects;
 
+[Collection(Peekaloo.Tests.Fixtures.AllocationFigures.Name)]
 public class RoundObjectsAllocationTests
 {
     [Fact]

@@ -8,6 +8,7 @@ using Peekaloo.Engine;
 namespace Peekaloo.Tests.Units;
 
 /// <summary>What a catch costs: no vision built for a hider that never sees, no lookups made again per controller.</summary>
+[Collection(Peekaloo.Tests.Fixtures.AllocationFigures.Name)]
 public class CatchCostTests
 {
     class Service { }

@@ -4,6 +4,7 @@ using Game.Content.Levels;
 
 namespace Peekaloo.Tests.Units;
 
+[Collection(Peekaloo.Tests.Fixtures.AllocationFigures.Name)]
 public class SteadyPlayAllocationTests
 {
     [Fact]
