@@ -2,6 +2,7 @@ using Peekaloo.Engine;
 
 namespace Peekaloo.Platform.Tests.Audio;
 
+[Collection(Peekaloo.Platform.Tests.Fixtures.AllocationFigures.Name)]
 public class AudioMixerTests
 {
     const int Rate = AudioMixer.SampleRate;

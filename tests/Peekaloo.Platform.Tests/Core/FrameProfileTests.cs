@@ -1,5 +1,6 @@
 namespace Peekaloo.Engine.Tests;
 
+[Collection(Peekaloo.Platform.Tests.Fixtures.AllocationFigures.Name)]
 public class FrameProfileTests
 {
     sealed class Allocating : Component

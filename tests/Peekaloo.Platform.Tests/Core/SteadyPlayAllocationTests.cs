@@ -3,6 +3,7 @@ using System.Numerics;
 
 namespace Peekaloo.Engine.Tests;
 
+[Collection(Peekaloo.Platform.Tests.Fixtures.AllocationFigures.Name)]
 public class SteadyPlayAllocationTests
 {
     sealed class Busy : Component

@@ -2,6 +2,7 @@ using System.Numerics;
 
 namespace Peekaloo.Engine.Tests;
 
+[Collection(Peekaloo.Platform.Tests.Fixtures.AllocationFigures.Name)]
 public class CrowdTests
 {
     /// <summary>Two agents setting off from one point to one far point, in a large level with a crowd standing far off.</summary>

@@ -2,6 +2,7 @@ using System.Numerics;
 
 namespace Peekaloo.Engine.Tests;
 
+[Collection(Peekaloo.Platform.Tests.Fixtures.AllocationFigures.Name)]
 public class NavAgentTests
 {
     static float Heading(NavAgent a) => MathEx.Heading(a.Transform.Forward);

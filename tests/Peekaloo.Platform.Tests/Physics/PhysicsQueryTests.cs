@@ -2,6 +2,7 @@ using System.Numerics;
 
 namespace Peekaloo.Engine.Tests;
 
+[Collection(Peekaloo.Platform.Tests.Fixtures.AllocationFigures.Name)]
 public class PhysicsQueryTests
 {
     static void Near(Vector3 expected, Vector3 actual) =>

@@ -3,6 +3,7 @@ using Peekaloo.Engine;
 
 namespace Peekaloo.Platform.Tests.Rendering;
 
+[Collection(Peekaloo.Platform.Tests.Fixtures.AllocationFigures.Name)]
 public class DrawListTests
 {
     readonly HeadlessHost _host = new();

@@ -3,6 +3,7 @@ using Peekaloo.Engine;
 
 namespace Peekaloo.Platform.Tests.Rendering;
 
+[Collection(Peekaloo.Platform.Tests.Fixtures.AllocationFigures.Name)]
 public class ParticleEffectTests
 {
     static ParticleEffect Sparks(Transform? parent = null, string name = "Sparks")

@@ -1,5 +1,6 @@
 namespace Peekaloo.Engine.Tests;
 
+[Collection(Peekaloo.Platform.Tests.Fixtures.AllocationFigures.Name)]
 public class TimedCallTests
 {
     // Polls like an offline retry: whenever no call is pending, one is asked for a little later.

@@ -3,6 +3,7 @@ using Peekaloo.Engine.Ads;
 namespace Peekaloo.Platform.Tests.Services;
 
 /// <summary>Offline, the game retries full-screen loads for as long as it runs; a retry must leave no garbage.</summary>
+[Collection(Peekaloo.Platform.Tests.Fixtures.AllocationFigures.Name)]
 public sealed class AdRetryAllocationTests
 {
     sealed class Retrier<TAd> where TAd : FullScreenAd

@@ -2,6 +2,7 @@ using Peekaloo.Engine.Services;
 
 namespace Peekaloo.Platform.Tests.Services;
 
+[Collection(Peekaloo.Platform.Tests.Fixtures.AllocationFigures.Name)]
 public sealed class ServiceSchedulerOrderTests
 {
     double _now;

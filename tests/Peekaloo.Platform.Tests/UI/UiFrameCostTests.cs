@@ -4,6 +4,7 @@ using Peekaloo.Engine.UI;
 
 namespace Peekaloo.Platform.Tests.UI;
 
+[Collection(Peekaloo.Platform.Tests.Fixtures.AllocationFigures.Name)]
 public class UiFrameCostTests
 {
     [Fact]

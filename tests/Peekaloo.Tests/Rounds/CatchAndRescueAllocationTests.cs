@@ -8,6 +8,7 @@ namespace Peekaloo.Tests.Rounds;
 /// Steady play of whole rounds, catches and rescues included: once every pool and cache has met a
 /// catch and a rescue, playing on allocates nothing, however often units are caught and freed.
 /// </summary>
+[Collection(Peekaloo.Tests.Fixtures.AllocationFigures.Name)]
 public class CatchAndRescueAllocationTests
 {
     const string Seeker = """{ "position": [-8, 8], "heading": 135, "isSeeker": true }""";
