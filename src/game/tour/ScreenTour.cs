@@ -317,7 +317,7 @@ public sealed class ScreenTour : IWindowLayer
         if (Units is { Length: > 1 } seen && View?.CameraFollower is { } camera)
         {
             camera.SetTarget(seen[0].SceneObject);
-            yield return Until(() => WellInView(seen[0].Position), 5f);
+            yield return Until(() => WellInView(seen[0].Position), 20f);
             yield return Seconds(1f);
             yield return Shot("28-net-round");
             camera.SetTarget(seen[1].SceneObject);

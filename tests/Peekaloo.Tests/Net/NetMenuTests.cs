@@ -29,13 +29,18 @@ public class NetMenuTests
             Assert.Contains("Waiting for players to join.", menu.Panel.Body.Text);
 
             client = new NetClientSession("127.0.0.1", play!.Host!.Port, "Bea", hiderSkin: 1, seekerSkin: 2);
-            for (int i = 0; i < 300 && client.State != NetClientState.Lobby; i++)
+            // Until the host has it, then long enough for the card to be drawn again.
+            void Until(Func<bool> done)
             {
-                game.Frames(1);
-                client.Frame(GameFixture.FrameTime);
-                System.Threading.Thread.Sleep(1);
+                for (int i = 0; i < 300 && !done(); i++)
+                {
+                    game.Frames(1);
+                    client.Frame(GameFixture.FrameTime);
+                    System.Threading.Thread.Sleep(1);
+                }
+                game.Frames(20);
             }
-            game.Frames(20);
+            Until(() => client.State == NetClientState.Lobby);
 
             Assert.Contains("Bea: Bunbun, Night Guard - not ready", menu.Panel.Body.Text);
             Assert.Contains("Seeks in the next hide round: Bea (in turn)", menu.Panel.Body.Text);
@@ -49,13 +54,7 @@ public class NetMenuTests
             Assert.Equal("Seeker: in turn", menu.Panel.ChoiceLabels[0].Text);
 
             client.SetReady(true);
-            for (int i = 0; i < 300 && !play.Host.IsReady(client.Slot); i++)
-            {
-                game.Frames(1);
-                client.Frame(GameFixture.FrameTime);
-                System.Threading.Thread.Sleep(1);
-            }
-            game.Frames(20);
+            Until(() => play.Host.IsReady(client.Slot));
             Assert.Contains("Bea: Bunbun, Night Guard - ready", menu.Panel.Body.Text);
             Assert.Contains("Everyone is ready", menu.Panel.Body.Text);
             menu.Panel.ActionButton.Click();
