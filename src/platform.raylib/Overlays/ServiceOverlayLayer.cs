@@ -32,6 +32,9 @@ public sealed class ServiceOverlayLayer : IWindowLayer, IDisposable
     UiFont? _font;
     OverlayText? _text;
     OverlayText? _title;
+    // A click the overlay took stays its own until the button comes up: the game must not read the
+    // still-held button as a press of whatever was under the dialog.
+    bool _pointerTaken;
 
     public ServiceOverlayLayer(string? fontFolder = null)
     {
@@ -45,6 +48,11 @@ public sealed class ServiceOverlayLayer : IWindowLayer, IDisposable
         var layout = new OverlayLayout(RL.Raylib.GetScreenWidth(), RL.Raylib.GetScreenHeight());
         var mouse = RL.Raylib.GetMousePosition();
         bool click = RL.Raylib.IsMouseButtonPressed(RL.MouseButton.Left);
+        if (_pointerTaken)
+        {
+            if (RL.Raylib.IsMouseButtonDown(RL.MouseButton.Left)) ReleasePointer(engine);
+            else _pointerTaken = false;
+        }
 
         var dialog = overlay.ConsentDialog;
         var ad = overlay.Presentation;
@@ -78,8 +86,9 @@ public sealed class ServiceOverlayLayer : IWindowLayer, IDisposable
     }
 
     // The game must not react to a click meant for the overlay.
-    static void Swallow(Engine engine)
+    void Swallow(Engine engine)
     {
+        if (RL.Raylib.IsMouseButtonDown(RL.MouseButton.Left)) _pointerTaken = true;
         var raw = engine.Get<InputState>().Raw;
         Array.Clear(raw.MouseButtons);
         Array.Clear(raw.Keys);
@@ -87,6 +96,13 @@ public sealed class ServiceOverlayLayer : IWindowLayer, IDisposable
         raw.Touches.Clear();
         raw.LeftStick = System.Numerics.Vector2.Zero;
         raw.MouseWheel = 0f;
+    }
+
+    static void ReleasePointer(Engine engine)
+    {
+        var raw = engine.Get<InputState>().Raw;
+        Array.Clear(raw.MouseButtons);
+        raw.Touches.Clear();
     }
 
     public void Draw(Engine engine, int width, int height)
