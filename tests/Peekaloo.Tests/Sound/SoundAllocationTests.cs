@@ -6,6 +6,7 @@ using Peekaloo.Tests.Rounds;
 
 namespace Peekaloo.Tests.Sound;
 
+[Collection(Peekaloo.Tests.Fixtures.AllocationFigures.Name)]
 public sealed class SoundAllocationTests : IDisposable
 {
     readonly string _folder = Path.Combine(Path.GetTempPath(), "peekaloo-sound-alloc-" + Guid.NewGuid().ToString("N"));
