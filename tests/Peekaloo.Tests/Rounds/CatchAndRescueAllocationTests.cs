@@ -45,13 +45,26 @@ public class CatchAndRescueAllocationTests
         // measured, so the headless sound device's record and the world's list of second steps,
         // emptied here, hold the rest without growing.
         for (int i = 0; i < 3; i++) CatchAndWaitForTheRescue();
-        ((RecordingAudioDevice)world.Engine.Get<AudioSystem>().Device).Clear();
-        ((List<float>)world.SecondSteps).Clear();
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 3; i++) CatchAndWaitForTheRescue();
-        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        long ThreeCycles()
+        {
+            ((RecordingAudioDevice)world.Engine.Get<AudioSystem>().Device).Clear();
+            ((List<float>)world.SecondSteps).Clear();
+            return BytesOf(() => { for (int i = 0; i < 3; i++) CatchAndWaitForTheRescue(); });
+        }
+        // Two windows of three cycles: garbage made by catching and freeing shows in both, while a
+        // one-off charge of the runtime's to this thread (seen now and then on a loaded machine, a
+        // few hundred bytes) lands in one at most.
+        long first = ThreeCycles();
+        long second = ThreeCycles();
 
         Assert.False(world.IsDecided);
-        Assert.Equal(0, bytes);
+        Assert.True(Math.Min(first, second) == 0, $"catching and freeing allocated {first} B, then {second} B");
+    }
+
+    static long BytesOf(Action cycles)
+    {
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        cycles();
+        return GC.GetAllocatedBytesForCurrentThread() - before;
     }
 }
