@@ -12,7 +12,9 @@ namespace Peekaloo.Tests.Ads;
 sealed class AdTrace : IDisposable
 {
     readonly AdsWorld _world;
-    readonly bool _forcedWas = EngineLog.Forced;
+    // Switched and restored on one book, whichever engine is current when the trace ends.
+    readonly LogBook _book = EngineLog.CurrentBook;
+    readonly bool _forcedWas;
     int _startFrame;
     readonly List<string> _lines = new();
 
@@ -20,8 +22,9 @@ sealed class AdTrace : IDisposable
     {
         _world = world;
         _startFrame = world.Engine.Clock.FrameCount;
-        EngineLog.Forced = true;
-        EngineLog.AddSink(OnLog);
+        _forcedWas = _book.Forced;
+        _book.Forced = true;
+        _book.AddSink(OnLog);
         world.Overlay.Presented += OnPresented;
     }
 
@@ -81,7 +84,7 @@ sealed class AdTrace : IDisposable
     public void Dispose()
     {
         _world.Overlay.Presented -= OnPresented;
-        EngineLog.RemoveSink(OnLog);
-        EngineLog.Forced = _forcedWas;
+        _book.RemoveSink(OnLog);
+        _book.Forced = _forcedWas;
     }
 }

@@ -5,13 +5,16 @@ namespace Peekaloo.Tests.Core;
 /// <summary>Collects engine log lines for the length of a test.</summary>
 sealed class LogCapture : IDisposable
 {
-    readonly bool _wasEnabled = EngineLog.Enabled;
+    // Switched and restored on one book, whichever engine is current when the capture ends.
+    readonly LogBook _book = EngineLog.CurrentBook;
+    readonly bool _wasEnabled;
     public readonly List<(LogLevel Level, string Text)> Lines = new();
 
     public LogCapture()
     {
-        EngineLog.Enabled = true;
-        EngineLog.AddSink(Add);
+        _wasEnabled = _book.Enabled;
+        _book.Enabled = true;
+        _book.AddSink(Add);
     }
 
     void Add(LogLevel level, string text) { lock (Lines) Lines.Add((level, text)); }
@@ -20,7 +23,7 @@ sealed class LogCapture : IDisposable
 
     public void Dispose()
     {
-        EngineLog.RemoveSink(Add);
-        EngineLog.Enabled = _wasEnabled;
+        _book.RemoveSink(Add);
+        _book.Enabled = _wasEnabled;
     }
 }

@@ -7,15 +7,18 @@ namespace Peekaloo.Tests.Reliability;
 public sealed class LogCapture : IDisposable
 {
     readonly Action<LogLevel, string> _sink;
+    // The book in use when the capture began (the process's, or the running game's): switches and
+    // sinks go back on the same one, or a capture begun before its game would leave the process forced.
+    readonly LogBook _book = EngineLog.CurrentBook;
     readonly bool _wasForced;
 
     /// <summary>Keeps the lines of <paramref name="minimum"/> and above (a long run keeps only its errors, or it would grow without end).</summary>
     public LogCapture(LogLevel minimum = LogLevel.Info)
     {
-        _wasForced = EngineLog.Forced;
-        EngineLog.Forced = true;
+        _wasForced = _book.Forced;
+        _book.Forced = true;
         _sink = (level, text) => { if (level >= minimum) Lines.Enqueue((level, text)); };
-        EngineLog.AddSink(_sink);
+        _book.AddSink(_sink);
     }
 
     public ConcurrentQueue<(LogLevel Level, string Text)> Lines { get; } = new();
@@ -38,7 +41,7 @@ public sealed class LogCapture : IDisposable
 
     public void Dispose()
     {
-        EngineLog.RemoveSink(_sink);
-        EngineLog.Forced = _wasForced;
+        _book.RemoveSink(_sink);
+        _book.Forced = _wasForced;
     }
 }
