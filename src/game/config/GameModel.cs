@@ -40,7 +40,7 @@ public sealed class GameModel
         if (string.IsNullOrEmpty(text)) return new GameModel { Level = FirstLevel };
         try
         {
-            var model = JsonSerializer.Deserialize<GameModel>(text)
+            var model = JsonSerializer.Deserialize(text, ConfigJsonContext.Default.GameModel)
                 ?? throw new JsonException("The saved model is null.");
             int lastLevel = Engine.Current.Scenes.SceneCountInBuild - 1;
             // A save from another build could point at the loading or gameplay scene, or past the end.
@@ -60,7 +60,7 @@ public sealed class GameModel
     public void Save()
     {
         var store = Store;
-        store.SetString(Key, JsonSerializer.Serialize(this));
+        store.SetString(Key, JsonSerializer.Serialize(this, ConfigJsonContext.Default.GameModel));
         store.Save();
     }
 

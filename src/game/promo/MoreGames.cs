@@ -17,7 +17,7 @@ public sealed class MoreGames : Component
 {
     public const string CatalogueFileName = "App_Data.json";
 
-    static readonly JsonSerializerOptions Indented = new() { WriteIndented = true };
+    static readonly PromoJsonContext Indented = new(new JsonSerializerOptions { WriteIndented = true });
 
     public bool isGamePortrait = true;
     public SceneObject? portraitPanel;
@@ -98,7 +98,7 @@ public sealed class MoreGames : Component
         {
             try
             {
-                var entries = JsonSerializer.Deserialize<List<MoreAppsGameData?>>(files.ReadAllText(CatalogueFileName)) ?? new();
+                var entries = JsonSerializer.Deserialize(files.ReadAllText(CatalogueFileName), PromoJsonContext.Default.ListMoreAppsGameData) ?? new();
                 BuildRows(entries, null);
             }
             catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
@@ -110,8 +110,8 @@ public sealed class MoreGames : Component
         var data = moreGamesDataManager.Exists() ? moreGamesDataManager : MoreGamesDataManager.Instance;
         var apps = data?.moreApps ?? new List<MoreAppsGameData>();
         Log.Info("arrcount: " + apps.Count);
-        new StorageHandler().SaveData(apps, "App_Data");
-        try { files.WriteAllText(CatalogueFileName, JsonSerializer.Serialize(apps, Indented)); }
+        new StorageHandler().SaveData(apps, PromoJsonContext.Default.ListMoreAppsGameData, "App_Data");
+        try { files.WriteAllText(CatalogueFileName, JsonSerializer.Serialize(apps, Indented.ListMoreAppsGameData)); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Log.Info("Exception: " + e.Message); }
         BuildRows(apps, data?.appIcons);
         isLoaded = true;

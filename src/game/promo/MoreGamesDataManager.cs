@@ -122,7 +122,7 @@ public sealed class MoreGamesDataManager : Component
     {
         yield return Wait.Seconds(0.1f);
         var records = appdataP!.records;
-        new StorageHandler().SaveData(records, "App_Data");
+        new StorageHandler().SaveData(records, PromoJsonContext.Default.RecordArray, "App_Data");
         var own = Engine.Current.App.PackageId;
         moreApps.Clear();
         foreach (var record in records)
