@@ -98,7 +98,7 @@ public sealed class MoreGames : Component
         {
             try
             {
-                var entries = JsonSerializer.Deserialize(files.ReadAllText(CatalogueFileName), PromoJsonContext.Default.ListMoreAppsGameData) ?? new();
+                var entries = ReadCatalogue(files.ReadAllText(CatalogueFileName));
                 BuildRows(entries, null);
             }
             catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
@@ -111,11 +111,18 @@ public sealed class MoreGames : Component
         var apps = data?.moreApps ?? new List<MoreAppsGameData>();
         Log.Info("arrcount: " + apps.Count);
         new StorageHandler().SaveData(apps, PromoJsonContext.Default.ListMoreAppsGameData, "App_Data");
-        try { files.WriteAllText(CatalogueFileName, JsonSerializer.Serialize(apps, Indented.ListMoreAppsGameData)); }
+        try { files.WriteAllText(CatalogueFileName, CatalogueText(apps)); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Log.Info("Exception: " + e.Message); }
         BuildRows(apps, data?.appIcons);
         isLoaded = true;
     }
+
+    /// <summary>The entries of a "/App_Data.json" text; throws <see cref="JsonException"/> when it does not read.</summary>
+    internal static List<MoreAppsGameData> ReadCatalogue(string text) =>
+        JsonSerializer.Deserialize(text, PromoJsonContext.Default.ListMoreAppsGameData) ?? new();
+
+    /// <summary>The "/App_Data.json" text of the entries: indented, keys as the entries name them.</summary>
+    internal static string CatalogueText(List<MoreAppsGameData> apps) => JsonSerializer.Serialize(apps, Indented.ListMoreAppsGameData);
 
     /// <summary>The open and close pop; ignored while one is running.</summary>
     public void PopupOn(Transform panel, bool isOn)
