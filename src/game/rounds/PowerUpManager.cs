@@ -42,6 +42,21 @@ public class PowerUpManager : Mediator<LevelView>
     // The unit whose boost is on, until the boost ends.
     UnitView? _boosted;
 
+    // The pick-up whose video is showing. The ad slot calls back only its latest show, so one is
+    // enough; the callbacks are made once, so a pick-up allocates nothing.
+    Admanager? _pendingAds;
+    PowerUps? _pendingPower;
+    UnitView? _pendingPlayer;
+    bool _pendingSpeed;
+    readonly Action _videoEnded;
+    readonly Action _rewardPending;
+
+    public PowerUpManager()
+    {
+        _videoEnded = VideoEnded;
+        _rewardPending = RewardPending;
+    }
+
     /// <summary>Between show and hide: the round this manager serves is being played.</summary>
     internal bool IsShown => _view != null;
 
@@ -60,6 +75,9 @@ public class PowerUpManager : Mediator<LevelView>
         _timer.POST_TICK -= TimerOnPOST_TICK;
         // A boost does not outlive its round: the next one starts at the configured speed.
         if (_boosted != null) DecreaseSpeed(_boosted);
+        _pendingAds = null;
+        _pendingPower = null;
+        _pendingPlayer = null;
     }
 
     public void TimerOnPOST_TICK()
@@ -123,8 +141,20 @@ public class PowerUpManager : Mediator<LevelView>
             Toast.ShowToast(NotAvailableText, Toast.POSITION.BOTTOM, Toast.LENGTH.MEDIUM);
             return;
         }
-        // The video may end on an ad network's thread; the effect starts on the main thread.
-        ads.ShowRewardedvideo(() => MainThreadDispatcher.Instance().Enqueue(() => Rewarded(ads, power, player, speed)));
+        _pendingAds = ads;
+        _pendingPower = power;
+        _pendingPlayer = player;
+        _pendingSpeed = speed;
+        ads.ShowRewardedvideo(_videoEnded);
+    }
+
+    // The video may end on an ad network's thread; the effect starts on the main thread.
+    void VideoEnded() => MainThreadDispatcher.Instance().Enqueue(_rewardPending);
+
+    void RewardPending()
+    {
+        if (_pendingAds != null && _pendingPower != null && _pendingPlayer != null)
+            Rewarded(_pendingAds, _pendingPower, _pendingPlayer, _pendingSpeed);
     }
 
     void Rewarded(Admanager ads, PowerUps power, UnitView player, bool speed)
