@@ -72,15 +72,23 @@ public class CagesManager : Mediator<GameView>
     void FillPool(int cages)
     {
         var pool = Pool;
-        int missing = cages - pool.CountWaiting - pool.CountInstances;
-        if (missing <= 0) return;
         // The pool copies its template only when nothing waits: the waiting copies come out first.
-        int take = pool.CountWaiting + missing;
+        int take = Math.Max(cages - pool.CountInstances, pool.CountWaiting);
         for (int i = 0; i < take; i++)
         {
             var copy = pool.Get<SceneObject>();
             if (copy == null) break;
             _filling.Add(copy);
+        }
+        // A cage put on a unit once, now, makes room for it among the unit's children, so the
+        // unit's first catch does not.
+        int next = 0;
+        foreach (var unit in _levelView.Units)
+        {
+            if (unit == null || unit.isSeeker || next == _filling.Count) continue;
+            var cage = _filling[next++].Transform;
+            cage.SetParent(unit.Transform);
+            cage.SetParent(pool.Content);
         }
         for (int i = 0; i < _filling.Count; i++) pool.Release(_filling[i]);
         _filling.Clear();
