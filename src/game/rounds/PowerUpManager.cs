@@ -66,7 +66,7 @@ public class PowerUpManager : Mediator<LevelView>
         // Every boost ends with its round at the latest (see Hide), so the table holds the configured
         // speed here, never a boosted one.
         initialSpeed = _config.GetValue(GameParam.Speed);
-        Log.Info(initialSpeed);
+        if (LogOn) Log.Info(initialSpeed);
         _timer.POST_TICK += TimerOnPOST_TICK;
     }
 
@@ -192,14 +192,18 @@ public class PowerUpManager : Mediator<LevelView>
         _boosted = null;
         _config.SetValue(initialSpeed);
         if (player.Animator != null) player.Animator.Speed = 1f;
-        Log.Info(initialSpeed);
-        Log.Info(_config.GetValue(GameParam.Speed));
+        // Lines built only when the log is on: a boxed number is garbage at every boost's end.
+        if (LogOn)
+        {
+            Log.Info(initialSpeed);
+            Log.Info(_config.GetValue(GameParam.Speed));
+        }
     }
 
     public void MakeInvisible(PowerUps powerUp, UnitView player)
     {
         var materials = WithFirst(player, _gameView.invisibleMat);
-        Log.Info("Mutual Fund Sahi hai!! " + (materials.Length > 0 ? materials[0]?.ToString() : "Null"));
+        if (LogOn) Log.Info("Mutual Fund Sahi hai!! " + (materials.Length > 0 ? materials[0]?.ToString() : "Null"));
         Log.Info("Making Invisible!!");
         player.SceneObject.Layer = LayerUtils.GetPowerUpLayer(true);
         if (player.MeshRenderer != null) player.MeshRenderer.Materials = materials;
@@ -212,6 +216,8 @@ public class PowerUpManager : Mediator<LevelView>
         player.SceneObject.Layer = LayerUtils.GetVictimLayer(true);
         if (player.MeshRenderer != null) player.MeshRenderer.Materials = materials;
     }
+
+    static bool LogOn => EngineLog.Enabled || EngineLog.Forced;
 
     // The player's look lives in slot 0; the other slots stay as they are.
     static Material[] WithFirst(UnitView player, Material? first)
