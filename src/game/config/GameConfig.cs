@@ -14,11 +14,6 @@ public sealed class GameConfig
     /// <summary>Name of the text resource read over the defaults.</summary>
     public const string Name = "config";
 
-    static readonly JsonSerializerOptions ReadOptions = new()
-    {
-        Converters = { new ConfigValueJsonConverter() },
-    };
-
     public GameConfig()
     {
         ParamsMap = new Dictionary<GameParam, object>
@@ -53,7 +48,7 @@ public sealed class GameConfig
     {
         try
         {
-            var config = JsonSerializer.Deserialize<GameConfig>(json, ReadOptions)
+            var config = JsonSerializer.Deserialize(json, ConfigJsonContext.Default.GameConfig)
                 ?? throw new JsonException("The document is null.");
             config.CheckValues();
             return config;

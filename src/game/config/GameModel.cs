@@ -49,7 +49,7 @@ public sealed class GameModel
         if (string.IsNullOrEmpty(text)) return new GameModel(engine) { Level = FirstLevel };
         try
         {
-            var model = JsonSerializer.Deserialize<GameModel>(text)
+            var model = JsonSerializer.Deserialize(text, ConfigJsonContext.Default.GameModel)
                 ?? throw new JsonException("The saved model is null.");
             model._store = engine.Get<PreferenceStore>();
             int lastLevel = engine.Scenes.SceneCountInBuild - 1;
@@ -70,7 +70,7 @@ public sealed class GameModel
     public void Save()
     {
         var store = Store;
-        store.SetString(Key, JsonSerializer.Serialize(this));
+        store.SetString(Key, JsonSerializer.Serialize(this, ConfigJsonContext.Default.GameModel));
         store.Save();
     }
 

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using System.Text.Json.Serialization.Metadata;
 using Game;
 using Peekaloo.Engine;
 
@@ -13,7 +14,8 @@ public sealed class StorageHandler
 {
     const string Extension = ".bin";
 
-    static readonly JsonSerializerOptions WriteOptions = new() { IncludeFields = true };
+    // Only for objects without a build-time writer; made on first such save.
+    static JsonSerializerOptions? s_reflectionOptions;
 
     readonly AppInfo _app;
 
@@ -21,13 +23,20 @@ public sealed class StorageHandler
     public StorageHandler(AppInfo app) => _app = app;
 
     /// <summary>Writes <paramref name="objectToSave"/> as compact JSON, replacing the whole file.</summary>
-    public void SaveData(object objectToSave, string fileName)
+    public void SaveData(object objectToSave, string fileName) => Save(objectToSave, null, fileName);
+
+    /// <summary>The same, with the writer made at build time for the value's type.</summary>
+    public void SaveData<T>(T objectToSave, JsonTypeInfo<T> type, string fileName) => Save(objectToSave, type, fileName);
+
+    void Save(object? objectToSave, JsonTypeInfo? type, string fileName)
     {
         try
         {
             ArgumentNullException.ThrowIfNull(objectToSave);
             var path = PathOf(fileName);
-            var json = JsonSerializer.Serialize(objectToSave, objectToSave.GetType(), WriteOptions);
+            var json = type is not null
+                ? JsonSerializer.Serialize(objectToSave, type)
+                : JsonSerializer.Serialize(objectToSave, objectToSave.GetType(), s_reflectionOptions ??= new() { IncludeFields = true });
             Log.Info(File.Exists(path) ? "Writing in Existing file" : "Creating new file");
             AtomicFile.WriteAllText(path, json);
         }

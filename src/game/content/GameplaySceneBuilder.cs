@@ -20,7 +20,8 @@ public static class GameplaySceneBuilder
     public const float RigZoomDuration = 1f;
     public const float RigRadius = 50f;
 
-    public const int CagesPoolCount = 4;
+    /// <summary>A cage for every unit a shipped level can catch (nine units, one seeker); a larger level tops the pool up when its round starts.</summary>
+    public const int CagesPoolCount = 8;
     public const int SparksPoolCount = 4;
     public const int StepsPoolCount = 24;
     public const int HudSortOrder = 10;

@@ -17,7 +17,7 @@ public sealed class MoreGames : Component
 {
     public const string CatalogueFileName = "App_Data.json";
 
-    static readonly JsonSerializerOptions Indented = new() { WriteIndented = true };
+    static readonly PromoJsonContext Indented = new(new JsonSerializerOptions { WriteIndented = true });
 
     public bool isGamePortrait = true;
     public SceneObject? portraitPanel;
@@ -103,7 +103,7 @@ public sealed class MoreGames : Component
         {
             try
             {
-                var entries = JsonSerializer.Deserialize<List<MoreAppsGameData?>>(files.ReadAllText(CatalogueFileName)) ?? new();
+                var entries = ReadCatalogue(files.ReadAllText(CatalogueFileName));
                 BuildRows(entries, null);
             }
             catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
@@ -115,12 +115,19 @@ public sealed class MoreGames : Component
         var data = moreGamesDataManager.Exists() ? moreGamesDataManager : MoreGamesDataManager.Instance;
         var apps = data?.moreApps ?? new List<MoreAppsGameData>();
         Log.Info("arrcount: " + apps.Count);
-        new StorageHandler(Engine.App).SaveData(apps, "App_Data");
-        try { files.WriteAllText(CatalogueFileName, JsonSerializer.Serialize(apps, Indented)); }
+        new StorageHandler(Engine.App).SaveData(apps, PromoJsonContext.Default.ListMoreAppsGameData, "App_Data");
+        try { files.WriteAllText(CatalogueFileName, CatalogueText(apps)); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Log.Info("Exception: " + e.Message); }
         BuildRows(apps, data?.appIcons);
         written.Written = true;
     }
+
+    /// <summary>The entries of a "/App_Data.json" text; throws <see cref="JsonException"/> when it does not read.</summary>
+    internal static List<MoreAppsGameData> ReadCatalogue(string text) =>
+        JsonSerializer.Deserialize(text, PromoJsonContext.Default.ListMoreAppsGameData) ?? new();
+
+    /// <summary>The "/App_Data.json" text of the entries: indented, keys as the entries name them.</summary>
+    internal static string CatalogueText(List<MoreAppsGameData> apps) => JsonSerializer.Serialize(apps, Indented.ListMoreAppsGameData);
 
     /// <summary>The open and close pop; ignored while one is running.</summary>
     public void PopupOn(Transform panel, bool isOn)

@@ -121,7 +121,7 @@ public sealed class MoreGamesDataManager : Component
     {
         yield return Wait.Seconds(0.1f);
         var records = appdataP!.records;
-        new StorageHandler(Engine.App).SaveData(records, "App_Data");
+        new StorageHandler(Engine.App).SaveData(records, PromoJsonContext.Default.RecordArray, "App_Data");
         var own = Engine.App.PackageId;
         moreApps.Clear();
         foreach (var record in records)

@@ -14,11 +14,11 @@ public sealed class Root
 {
     public const int MaxRecords = 100;
 
-    static readonly JsonSerializerOptions ReadOptions = new()
+    static readonly PromoJsonContext Rows = new(new JsonSerializerOptions
     {
         PropertyNameCaseInsensitive = true,
         NumberHandling = JsonNumberHandling.AllowReadingFromString,
-    };
+    });
 
     [JsonPropertyName("records")] public Record[] records { get; set; } = [];
 
@@ -42,7 +42,7 @@ public sealed class Root
             try
             {
                 if (row.ValueKind != JsonValueKind.Object) throw new JsonException("it is not an object");
-                kept.Add(row.Deserialize<Record>(ReadOptions)!);
+                kept.Add(row.Deserialize(Rows.Record)!);
             }
             catch (JsonException e)
             {

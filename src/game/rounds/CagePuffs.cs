@@ -5,7 +5,8 @@ namespace Game;
 
 /// <summary>
 /// The puffs of freed cages, kept on the gameplay scene's root and reused: a puff still playing is
-/// left alone and another one is used, so quick rescues each get theirs.
+/// left alone and another one is used, so quick rescues each get theirs. The round fills the pool
+/// when it starts, so a rescue in play makes nothing.
 /// </summary>
 public sealed class CagePuffs : Component
 {
@@ -18,6 +19,12 @@ public sealed class CagePuffs : Component
 
     /// <summary>Puffs made so far.</summary>
     public int Count => _puffs.Count;
+
+    /// <summary>Makes puffs until there are <paramref name="count"/>.</summary>
+    public void Fill(int count)
+    {
+        while (_puffs.Count < count) Make();
+    }
 
     public void Play(Vector3 position)
     {

@@ -6,18 +6,31 @@ using Peekaloo.Engine;
 
 namespace Game;
 
-/// <summary>Locks every caught unit in a cage from the pool where it fell, and takes the cage away when it is freed.</summary>
+/// <summary>
+/// Locks every caught unit in a cage from the pool where it fell, and takes the cage away when it is
+/// freed. When the round starts there is a cage and a puff for every unit that can be caught, so
+/// catches and rescues in play make nothing.
+/// </summary>
 public class CagesManager : Mediator<GameView>
 {
     [Inject] GameManager _gameManager = null!;
     [Inject] GameView _gameView = null!;
+    [Inject] LevelView _levelView = null!;
     readonly Dictionary<AnimationUnitView, SceneObject> _cagesMap = new();
+    // The copies taken out while the pool is filled, before they all go back.
+    readonly List<SceneObject> _filling = new();
 
     /// <summary>The cage on each caged unit.</summary>
     internal IReadOnlyDictionary<AnimationUnitView, SceneObject> Cages => _cagesMap;
 
     protected override void Show()
     {
+        int catchable = 0;
+        foreach (var unit in _levelView.Units)
+            if (unit != null && !unit.isSeeker) catchable++;
+        FillPool(catchable);
+        CagePuffs.Of(_gameView).Fill(catchable);
+        _cagesMap.EnsureCapacity(catchable);
         _gameManager.UNIT_KILLED += UnitKilled;
         _gameManager.UNIT_RESCUED += UnitRescued;
     }
@@ -54,6 +67,31 @@ public class CagesManager : Mediator<GameView>
         if (unit.MeshAgent != null) unit.MeshAgent.Enabled = true;
         if (unit.CapsuleCollider != null) unit.CapsuleCollider.IsTrigger = false;
         _cagesMap.Remove(unit);
+    }
+
+    void FillPool(int cages)
+    {
+        var pool = Pool;
+        // The pool copies its template only when nothing waits: the waiting copies come out first.
+        int take = Math.Max(cages - pool.CountInstances, pool.CountWaiting);
+        for (int i = 0; i < take; i++)
+        {
+            var copy = pool.Get<SceneObject>();
+            if (copy == null) break;
+            _filling.Add(copy);
+        }
+        // A cage put on a unit once, now, makes room for it among the unit's children, so the
+        // unit's first catch does not.
+        int next = 0;
+        foreach (var unit in _levelView.Units)
+        {
+            if (unit == null || unit.isSeeker || next == _filling.Count) continue;
+            var cage = _filling[next++].Transform;
+            cage.SetParent(unit.Transform);
+            cage.SetParent(pool.Content);
+        }
+        for (int i = 0; i < _filling.Count; i++) pool.Release(_filling[i]);
+        _filling.Clear();
     }
 
     void Release(SceneObject cage)

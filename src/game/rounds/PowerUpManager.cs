@@ -45,6 +45,21 @@ public class PowerUpManager : Mediator<LevelView>
     // The unit whose boost is on, until the boost ends.
     UnitView? _boosted;
 
+    // The pick-up whose video is showing. The ad slot calls back only its latest show, so one is
+    // enough; the callbacks are made once, so a pick-up allocates nothing.
+    Admanager? _pendingAds;
+    PowerUps? _pendingPower;
+    UnitView? _pendingPlayer;
+    bool _pendingSpeed;
+    readonly Action _videoEnded;
+    readonly Action _rewardPending;
+
+    public PowerUpManager()
+    {
+        _videoEnded = VideoEnded;
+        _rewardPending = RewardPending;
+    }
+
     /// <summary>Between show and hide: the round this manager serves is being played.</summary>
     internal bool IsShown => _view != null;
 
@@ -54,7 +69,7 @@ public class PowerUpManager : Mediator<LevelView>
         // Every boost ends with its round at the latest (see Hide), so the table holds the configured
         // speed here, never a boosted one.
         initialSpeed = _config.GetValue(GameParam.Speed);
-        Log.Info(initialSpeed);
+        if (LogOn) Log.Info(initialSpeed);
         _timer.POST_TICK += TimerOnPOST_TICK;
     }
 
@@ -63,6 +78,9 @@ public class PowerUpManager : Mediator<LevelView>
         _timer.POST_TICK -= TimerOnPOST_TICK;
         // A boost does not outlive its round: the next one starts at the configured speed.
         if (_boosted != null) DecreaseSpeed(_boosted);
+        _pendingAds = null;
+        _pendingPower = null;
+        _pendingPlayer = null;
     }
 
     public void TimerOnPOST_TICK()
@@ -126,9 +144,23 @@ public class PowerUpManager : Mediator<LevelView>
             Toast.ShowToast(NotAvailableText, Toast.POSITION.BOTTOM, Toast.LENGTH.MEDIUM);
             return;
         }
-        // The video may end on an ad network's thread; the effect starts on the main thread.
-        var engine = ads.Engine;
-        ads.ShowRewardedvideo(() => MainThreadDispatcher.Of(engine).Enqueue(() => Rewarded(ads, power, player, speed)));
+        _pendingAds = ads;
+        _pendingPower = power;
+        _pendingPlayer = player;
+        _pendingSpeed = speed;
+        ads.ShowRewardedvideo(_videoEnded);
+    }
+
+    // The video may end on an ad network's thread; the effect starts on the main thread.
+    void VideoEnded()
+    {
+        if (_pendingAds is { } ads) MainThreadDispatcher.Of(ads.Engine).Enqueue(_rewardPending);
+    }
+
+    void RewardPending()
+    {
+        if (_pendingAds != null && _pendingPower != null && _pendingPlayer != null)
+            Rewarded(_pendingAds, _pendingPower, _pendingPlayer, _pendingSpeed);
     }
 
     void Rewarded(Admanager ads, PowerUps power, UnitView player, bool speed)
@@ -166,14 +198,18 @@ public class PowerUpManager : Mediator<LevelView>
         _boosted = null;
         _config.SetValue(initialSpeed);
         if (player.Animator != null) player.Animator.Speed = 1f;
-        Log.Info(initialSpeed);
-        Log.Info(_config.GetValue(GameParam.Speed));
+        // Lines built only when the log is on: a boxed number is garbage at every boost's end.
+        if (LogOn)
+        {
+            Log.Info(initialSpeed);
+            Log.Info(_config.GetValue(GameParam.Speed));
+        }
     }
 
     public void MakeInvisible(PowerUps powerUp, UnitView player)
     {
         var materials = WithFirst(player, _gameView.invisibleMat);
-        Log.Info("Mutual Fund Sahi hai!! " + (materials.Length > 0 ? materials[0]?.ToString() : "Null"));
+        if (LogOn) Log.Info("Mutual Fund Sahi hai!! " + (materials.Length > 0 ? materials[0]?.ToString() : "Null"));
         Log.Info("Making Invisible!!");
         player.SceneObject.Layer = LayerUtils.GetPowerUpLayer(true);
         if (player.MeshRenderer != null) player.MeshRenderer.Materials = materials;
@@ -186,6 +222,8 @@ public class PowerUpManager : Mediator<LevelView>
         player.SceneObject.Layer = LayerUtils.GetVictimLayer(true);
         if (player.MeshRenderer != null) player.MeshRenderer.Materials = materials;
     }
+
+    static bool LogOn => EngineLog.Enabled || EngineLog.Forced;
 
     // The player's look lives in slot 0; the other slots stay as they are.
     static Material[] WithFirst(UnitView player, Material? first)

@@ -12,11 +12,16 @@ public class PowerUps : Component
     public float _shakeScaleDuration = 1f;
     public float _hideScaleDuration = 0.25f;
 
+    // Made with the level: a method group passed on would be a new delegate at the pick-up.
+    readonly Action _stopShowing;
+
+    public PowerUps() => _stopShowing = StopShowing;
+
     public void DisablePowerUp()
     {
         Enabled = false;
         Tween.ShakeScale(Transform, _shakeScaleDuration, 1f, 10, 90f, fadeOut: true);
-        Tween.Scale(Transform, Vector3.Zero, _hideScaleDuration).SetDelay(_shakeScaleDuration).OnComplete(StopShowing);
+        Tween.Scale(Transform, Vector3.Zero, _hideScaleDuration).SetDelay(_shakeScaleDuration).OnComplete(_stopShowing);
     }
 
     // Shrunk to nothing: the icon stops floating and leaves no shadow or glow behind.

@@ -3,7 +3,10 @@ namespace Peekaloo.Engine;
 /// <summary>The headless sound device: plays nothing and remembers what it was asked to play.</summary>
 public sealed class RecordingAudioDevice : IAudioDevice
 {
-    readonly List<PlayedSound> _played = new();
+    const int DefaultCapacity = 1024;
+
+    // Sized for the whole cap up front: growing the list mid-round was garbage a frame.
+    readonly List<PlayedSound> _played = new(DefaultCapacity);
     readonly GameClock? _clock;
 
     /// <param name="clock">Stamps each sound with its frame and game time; none stamps zero.</param>
@@ -14,7 +17,7 @@ public sealed class RecordingAudioDevice : IAudioDevice
     public IReadOnlyList<PlayedSound> Played => _played;
 
     /// <summary>Oldest entries are dropped beyond this, so a long headless run does not grow without end.</summary>
-    public int Capacity { get; set; } = 1024;
+    public int Capacity { get; set; } = DefaultCapacity;
 
     public void Play(AudioClip clip, float volume, float pan)
     {
