@@ -65,6 +65,22 @@ public class SaveManagerTests
     }
 
     [Fact]
+    public void A_destroyed_copy_does_not_count_and_the_next_one_takes_over()
+    {
+        var first = Start("First");
+        first.SetCoin(30);
+        SceneObject.Destroy(first.SceneObject);
+        _host.Step();
+        Assert.Null(SaveManager.Of(_host.Engine));
+
+        var next = Start("Next");
+
+        Assert.True(next.SceneObject.Exists());
+        Assert.Same(next, SaveManager.Of(_host.Engine));
+        Assert.Equal(30, next.GetCoin());
+    }
+
+    [Fact]
     public void Setters_and_getters_use_their_own_keys()
     {
         var m = Start();
