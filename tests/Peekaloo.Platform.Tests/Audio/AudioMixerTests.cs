@@ -152,13 +152,19 @@ public class AudioMixerTests
         var mixer = new AudioMixer();
         var clips = Enumerable.Range(0, 6).Select(i => Tone("t" + i, voices: 2)).ToArray();
         var buffer = new float[2 * 735];
-        mixer.Render(buffer);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int frame = 0; frame < 300; frame++)
+        void Play300Frames()
         {
-            if (frame % 3 == 0) mixer.Play(clips[frame % clips.Length], 0.7f, (frame % 5 - 2) / 2f);
-            mixer.Render(buffer);
+            for (int frame = 0; frame < 300; frame++)
+            {
+                if (frame % 3 == 0) mixer.Play(clips[frame % clips.Length], 0.7f, (frame % 5 - 2) / 2f);
+                mixer.Render(buffer);
+            }
         }
+        // Once through first: what runs for the first time (a type's first use, voice stealing) may
+        // cost the runtime something once; the second time through is steady play.
+        Play300Frames();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Play300Frames();
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 }
