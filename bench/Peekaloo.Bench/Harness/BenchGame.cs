@@ -24,9 +24,7 @@ public sealed class BenchGame : IDisposable
         DataDir = Path.Combine(Path.GetTempPath(), "peekaloo-bench-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(DataDir);
         Host = new HeadlessHost(FrameTime, seed);
-        var args = new List<string> { "--data-dir", DataDir };
-        args.AddRange(QuietServices);
-        _services = PlatformServices.Start(Host.Engine, args.ToArray());
+        _services = GameStartup.StartServices(Host.Engine, DataDir, QuietServices, GameOptions.DefaultWidth, GameOptions.DefaultHeight);
         Input = new ScriptedInput(Host.Engine.Get<InputState>());
         if (levelScenes != null) GameBootstrap.Install(Engine, levelScenes);
         else GameBootstrap.Install(Engine);
@@ -38,8 +36,7 @@ public sealed class BenchGame : IDisposable
         var game = new BenchGame(seed, levelScenes);
         try
         {
-            GameBootstrap.StartLevel(game.Engine, level);
-            game.Engine.Scenes.LoadNow(GameBootstrap.GameplaySceneIndex);
+            GameStartup.OpenGameplay(game.Engine, level);
             game.RunUntil(() => game.State is GameMenuState && game.LevelView.Exists(), "the menu");
         }
         catch

@@ -44,8 +44,11 @@ public sealed class GameOptions
     public int? HostPort { get; private set; }
     /// <summary>Join the networked game at ADDRESS:PORT or by its join code.</summary>
     public string? Join { get; private set; }
-    public int Width { get; private set; } = 540;
-    public int Height { get; private set; } = 960;
+    /// <summary>The window's size unless --size says otherwise; runs without a window lay the screen out as it.</summary>
+    public const int DefaultWidth = 540, DefaultHeight = 960;
+
+    public int Width { get; private set; } = DefaultWidth;
+    public int Height { get; private set; } = DefaultHeight;
     /// <summary>The platform's options as they were given (words, values included), for programs that start the services from words.</summary>
     public List<string> PlatformArgs { get; } = new();
     /// <summary>The platform's options of this command line with their values, checked; the services apply them over settings.json.</summary>

@@ -5,8 +5,8 @@ namespace Game;
 
 /// <summary>
 /// One run of the game, from its data folder to its last frame. It owns, in the order they start:
-/// the folder's lock, the player notices, the host (which makes the engine, headless or not, before
-/// any service starts), the log file and the platform's services; <see cref="Dispose"/> gives them
+/// the folder's lock, the host (which makes the engine, headless or not, before any service starts),
+/// the player notices and the log file of that engine, and the platform's services; <see cref="Dispose"/> gives them
 /// back once, in the reverse order, whichever way the run ends.
 /// </summary>
 public sealed class GameRun : IDisposable
@@ -55,26 +55,26 @@ public sealed class GameRun : IDisposable
     public void Start()
     {
         if (InUse) throw new InvalidOperationException("Another game holds the data folder.");
-        _notices = new PlayerNotices(Console.Error);
         _host = _options.Headless ? new HeadlessGameHost(_options) : new WindowGameHost(_options);
         var engine = _host.Engine;
+        // This run's notices only, not those of another game in the process.
+        _notices = new PlayerNotices(Console.Error, engine.Log);
         engine.Set(_notices);
         if (_options.Log)
         {
             var path = Path.Combine(Folder, GameApp.LogFileName);
-            try { _logFile = new LogFileSink(path, () => engine.Clock.LocalNow); }
+            try { _logFile = new LogFileSink(path, () => engine.Clock.LocalNow, book: engine.Log); }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
                 EngineLog.PlayerNotice($"The log {path} cannot be opened ({e.Message}); playing without it.");
             }
         }
-        EngineLog.Forced = _logFile != null;
+        // This run's log only: the process's switch would turn on every later game's too.
+        engine.Log.Forced = _logFile != null;
         if (_writeProblem != null)
             EngineLog.PlayerNotice($"Progress is not being saved: the data folder {Folder} cannot be written ({_writeProblem}).");
         _services = PlatformServices.Start(engine, _options.DataDir, _options.PlatformChoices);
-        engine.App.Version = GameApp.VersionText;
-        engine.Screen.Width = _options.Width;
-        engine.Screen.Height = _options.Height;
+        GameStartup.Describe(engine, _options.Width, _options.Height);
     }
 
     /// <summary>Installs the game, runs the host to the end and gives the exit code: the host's, or 1

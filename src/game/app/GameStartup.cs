@@ -1,16 +1,47 @@
 using Game.Autoplay;
 using Peekaloo.Engine;
+using Peekaloo.Engine.Services;
 using Peekaloo.Engine.Window;
 
 namespace Game;
 
 /// <summary>
-/// What the game puts into a run's engine and host (a <see cref="GameRun"/> calls it; tests and the
-/// benchmark do the same by hand): the scenes and resources with the first scene open, the optional
-/// pieces the command line asks for, the computer player, and the window's layers.
+/// What the game puts into a run's engine and host: the platform's services and what the engine says
+/// of the game and its screen, the scenes and resources with the first scene open, the optional pieces
+/// the command line asks for, the computer player, and the window's layers. A <see cref="GameRun"/>
+/// starts the game's own process with it; the computer player's rounds, a replay and the benchmark
+/// start their engines with the same steps.
 /// </summary>
 public static class GameStartup
 {
+    /// <summary>
+    /// The platform's services of a run given its data folder and the platform's own options (a run
+    /// without a command line of its own), with the engine describing the game and its screen.
+    /// </summary>
+    public static PlatformServices StartServices(Engine engine, string dataDir, IEnumerable<string> platformArgs, int width, int height)
+    {
+        var args = new List<string> { "--data-dir", dataDir };
+        args.AddRange(platformArgs);
+        var services = PlatformServices.Start(engine, args.ToArray());
+        Describe(engine, width, height);
+        return services;
+    }
+
+    /// <summary>What the engine tells the game's code about the game and its screen.</summary>
+    public static void Describe(Engine engine, int width, int height)
+    {
+        engine.App.Version = GameApp.VersionText;
+        engine.Screen.Width = width;
+        engine.Screen.Height = height;
+    }
+
+    /// <summary>Skips the loading screen: the gameplay scene opens now, at <paramref name="level"/> when one is named.</summary>
+    public static void OpenGameplay(Engine engine, int? level)
+    {
+        if (level is int chosen) Game.Content.GameBootstrap.StartLevel(engine, chosen);
+        engine.Scenes.LoadNow(Game.Content.GameBootstrap.GameplaySceneIndex);
+    }
+
     public static void Install(Engine engine, GameOptions options)
     {
         EngineLog.Info($"Random seed {engine.Random.Seed} (replay with --seed {engine.Random.Seed})");

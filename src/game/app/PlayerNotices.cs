@@ -24,17 +24,21 @@ public sealed class PlayerNotices : IEngineSystem, IDisposable
     readonly ConcurrentQueue<string> _pending = new();
     readonly Action<string> _onNotice;
     readonly TextWriter _errors;
+    readonly LogBook _book;
     Engine? _window;
     SceneObject? _banner;
     UiText? _text;
     long _hideAt;
     long _shownAt;
 
-    public PlayerNotices(TextWriter errors)
+    /// <param name="book">The log whose notices these are: a run's engine's; without one, the book current here.</param>
+    public PlayerNotices(TextWriter errors, LogBook? book = null)
     {
         _errors = errors;
         _onNotice = Add;
-        EngineLog.Noticed += _onNotice;
+        // Left from the same book it joined, whichever engine is current then.
+        _book = book ?? EngineLog.CurrentBook;
+        _book.Noticed += _onNotice;
     }
 
     /// <summary>Every notice of this run so far, in order.</summary>
@@ -84,5 +88,5 @@ public sealed class PlayerNotices : IEngineSystem, IDisposable
         return _text;
     }
 
-    public void Dispose() => EngineLog.Noticed -= _onNotice;
+    public void Dispose() => _book.Noticed -= _onNotice;
 }

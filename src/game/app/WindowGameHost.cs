@@ -13,10 +13,18 @@ public sealed class WindowGameHost(GameOptions options) : IGameHost
 
     public int Run(GameRun run)
     {
-        var shot = options.Screenshot;
-        var shotBefore = shot != null && File.Exists(shot) ? File.GetLastWriteTimeUtc(shot) : (DateTime?)null;
         GameStartup.AddWindowLayers(_window, Engine);
         run.Notices.ShowInWindow(Engine);
+        return Show();
+    }
+
+    /// <summary>Shows what is already open in the engine through <paramref name="layers"/> (a replay's
+    /// playback screen) until the window closes or a limit is reached.</summary>
+    public int Show(params IWindowLayer[] layers)
+    {
+        foreach (var layer in layers) _window.AddLayer(layer);
+        var shot = options.Screenshot;
+        var shotBefore = shot != null && File.Exists(shot) ? File.GetLastWriteTimeUtc(shot) : (DateTime?)null;
         int code = _window.Run(Engine);
         if (code == 0 && shot != null && !WrittenAfter(shot, shotBefore))
             code = GameApp.Refuse(GameApp.Unusable, $"The screenshot could not be saved to {shot}.");

@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using Game.Content;
 using Peekaloo.Engine;
-using Peekaloo.Engine.Services;
 
 namespace Game.Autoplay;
 
@@ -9,9 +8,6 @@ namespace Game.Autoplay;
 public static class AutoplayRun
 {
     public const float FrameTime = 1f / 60f;
-    // The window's default size: the buttons are clicked where they would show there.
-    const int ScreenWidth = 540;
-    const int ScreenHeight = 960;
 
     /// <summary>
     /// Boots the game in a fresh headless engine straight into the gameplay scene, plays
@@ -29,18 +25,14 @@ public static class AutoplayRun
         {
             var host = new HeadlessHost(FrameTime, options.Seed);
             var engine = host.Engine;
-            var args = new List<string> { "--data-dir", dataDir };
-            args.AddRange(options.PlatformArgs);
-            var services = PlatformServices.Start(engine, args.ToArray());
+            var services = GameStartup.StartServices(engine, dataDir, options.PlatformArgs,
+                // The window's default size: the buttons are clicked where they would show there.
+                GameOptions.DefaultWidth, GameOptions.DefaultHeight);
             try
             {
-                engine.App.Version = GameApp.VersionText;
                 engine.ReportsResumeAtStart = true;
-                engine.Screen.Width = ScreenWidth;
-                engine.Screen.Height = ScreenHeight;
                 GameBootstrap.Install(engine);
-                if (options.Level is int level) GameBootstrap.StartLevel(engine, level);
-                engine.Scenes.LoadNow(GameBootstrap.GameplaySceneIndex);
+                GameStartup.OpenGameplay(engine, options.Level);
 
                 var report = options.ReportPath != null ? new RoundReport(options.ReportPath) : null;
                 var player = new ComputerPlayer(engine, options.Mode, options.Rounds, report, options.Seed, options.Skill);

@@ -47,25 +47,13 @@ public static class ReplayCommand
 
     static int Watch(GameOptions options, Replay replay, ReplaySimulation played)
     {
-        var engine = new Engine(null, options.Seed) { IsHeadless = false };
-        engine.App.Version = GameApp.VersionText;
-        engine.Screen.Width = options.Width;
-        engine.Screen.Height = options.Height;
+        using var host = new WindowGameHost(options);
+        var engine = host.Engine;
+        GameStartup.Describe(engine, options.Width, options.Height);
         engine.Get<UiSystem>();
         bool lostHide = replay.Kind == Autoplay.RoundKind.Hide && !played.Result.Won;
         PlaybackScreen.Open(played.Trace, played.Trace.Frames, lostHide, Title(replay, lostHide), () => engine.App.Quit());
-        using var window = new WindowHost(new WindowOptions
-        {
-            Width = options.Width,
-            Height = options.Height,
-            ScreenshotPath = options.Screenshot,
-            MaxFrames = options.Frames ?? 0,
-            MaxSeconds = options.Seconds ?? 0f,
-            TargetFps = options.Fps ?? 60,
-        });
-        window.AddLayer(new RaylibInputLayer());
-        window.AddLayer(new UiLayer());
-        return window.Run(engine) == 0 ? 0 : 1;
+        return host.Show(new RaylibInputLayer(), new UiLayer()) == 0 ? 0 : 1;
     }
 
     /// <summary>What the playback screen says at its top.</summary>

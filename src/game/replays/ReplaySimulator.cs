@@ -44,17 +44,12 @@ public static class ReplaySimulator
     {
         long ms = 100_000;
         var engine = new Engine(() => ms, seed: 0) { IsHeadless = true };
-        var args = new List<string> { "--data-dir", scratch };
-        args.AddRange(replay.Setup.Ads.Arguments());
-        var services = PlatformServices.Start(engine, args.ToArray());
-        services.Overlay.Script = replay.Setup.Ads.Viewer;
+        var setup = replay.Setup;
+        var services = GameStartup.StartServices(engine, scratch, setup.Ads.Arguments(), setup.ScreenWidth, setup.ScreenHeight);
+        services.Overlay.Script = setup.Ads.Viewer;
         try
         {
-            var setup = replay.Setup;
-            engine.App.Version = GameApp.VersionText;
             engine.ReportsResumeAtStart = true;
-            engine.Screen.Width = setup.ScreenWidth;
-            engine.Screen.Height = setup.ScreenHeight;
             var day = setup.Day.ToDateTime(new TimeOnly(12, 0));
             engine.Clock.SetCalendar(() => day);
             var prefs = services.Preferences;
@@ -64,8 +59,7 @@ public static class ReplaySimulator
 
             GameBootstrap.Install(engine);
             CheckContent(engine, replay);
-            GameBootstrap.StartLevel(engine, replay.Level);
-            engine.Scenes.LoadNow(GameBootstrap.GameplaySceneIndex);
+            GameStartup.OpenGameplay(engine, replay.Level);
 
             var recorder = new ReplayRecorder(engine, replay.FrameCount + 1);
             engine.Set(recorder);

@@ -22,7 +22,8 @@ public sealed class LogFileSink : IDisposable
     long _length;
 
     /// <summary>Opens (or creates) the file; throws <see cref="IOException"/> or <see cref="UnauthorizedAccessException"/> when it cannot be.</summary>
-    public LogFileSink(string path, Func<DateTime>? now = null, long maxBytes = DefaultMaxBytes)
+    /// <param name="book">The log it writes down: a run's engine's; without one, the book current here.</param>
+    public LogFileSink(string path, Func<DateTime>? now = null, long maxBytes = DefaultMaxBytes, LogBook? book = null)
     {
         _path = Path.GetFullPath(path);
         _now = now ?? (static () => DateTime.Now);
@@ -32,7 +33,7 @@ public sealed class LogFileSink : IDisposable
         if (_length >= MaxBytes) Rotate();
         _sink = Write;
         // The log of the run that opened it, even when closed from elsewhere.
-        _book = EngineLog.CurrentBook;
+        _book = book ?? EngineLog.CurrentBook;
         _book.AddSink(_sink);
     }
 
