@@ -2,6 +2,7 @@ using Peekaloo.Platform.Tests;
 
 namespace Peekaloo.Engine.Tests;
 
+[Collection(Peekaloo.Platform.Tests.Fixtures.ProcessOutput.Name)]
 public class EngineLogTests
 {
     sealed class Talker : Component

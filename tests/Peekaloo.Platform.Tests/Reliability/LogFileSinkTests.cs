@@ -4,6 +4,7 @@ using Peekaloo.Platform.Tests.Storage;
 namespace Peekaloo.Platform.Tests.Reliability;
 
 /// <summary>The log file: dated lines, a bounded size, and a failing disk that stops the log, not the game.</summary>
+[Collection(Peekaloo.Platform.Tests.Fixtures.ProcessOutput.Name)]
 public sealed class LogFileSinkTests : IDisposable
 {
     readonly TempFolder _dir = new();
