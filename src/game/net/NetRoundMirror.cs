@@ -7,8 +7,8 @@ namespace Game.Net;
 /// Shows the host's round on a client's own copy of the level: while the client is in a round on
 /// the level it has loaded, the level's units stand, face, animate and hide as the host says (the
 /// client's own unit where it is predicted), doors open as the host's do and coins picked up there
-/// go here. The menu steps aside and the camera follows the client's unit; between rounds both come
-/// back. Nothing of the local game's own round runs meanwhile: the client's game waits at its menu.
+/// go here. The menu steps aside for the round's overlay and the camera follows the client's unit;
+/// between rounds both come back. Nothing of the local game's own round runs meanwhile: the client's game waits at its menu.
 /// </summary>
 internal sealed class NetRoundMirror
 {

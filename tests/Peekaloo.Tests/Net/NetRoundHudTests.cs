@@ -73,11 +73,11 @@ public class NetRoundHudTests
             Host.Send(Snapshot.Write);
         }
 
-        public int Lit()
+        // A hider's round lights the yellow set, a seeker's the green one.
+        public int Lit(bool green = false)
         {
-            // A hider's round lights the yellow set.
             int lit = 0;
-            foreach (var h in Holders._yellowHolders) if (h.ActiveSelf) lit++;
+            foreach (var h in green ? Holders._greenHolders : Holders._yellowHolders) if (h.ActiveSelf) lit++;
             return lit;
         }
 
@@ -175,5 +175,20 @@ public class NetRoundHudTests
         Assert.False(net.Holders.CagedHint.SceneObject.ActiveInHierarchy);
         Assert.True(net.Hud.totalCoinUI.ActiveSelf);
         Assert.Null(net.Game.LevelView.Units[1].Transform.Find(PlayerRingBuilder.Name));
+    }
+
+    [Theory]
+    [InlineData(1, GameHudMediator.HideCaption, false)]
+    [InlineData(0, GameHudMediator.SeekCaption, true)]
+    public void The_caption_and_the_lit_set_are_those_of_the_client_s_own_side(int ownUnit, string caption, bool green)
+    {
+        using var net = new Joined(ownUnit);
+        net.Snapshot.Units[2].Flags = NetUnitState.CaughtFlag;
+        net.Send(0.5f);
+        net.Until(() => net.Mirror.Showing);
+        net.Frame();
+        Assert.Equal(caption, net.Hud._txtTimeToHideLabel.Text);
+        Assert.Equal(1, net.Lit(green));
+        Assert.Equal(0, net.Lit(!green));
     }
 }
