@@ -119,7 +119,11 @@ public class GameHud : Component
     /// Draws the time left of a clock that started at <paramref name="startTime"/> (game time) and
     /// lasts <paramref name="duration"/> seconds; a clock without length hides the widgets. True when the time is up.
     /// </summary>
-    public bool SetTimeLeft(float startTime, float duration, bool isGreenTimeRemain)
+    public bool SetTimeLeft(float startTime, float duration, bool isGreenTimeRemain) =>
+        SetTimeRemaining(startTime + duration - Engine.Clock.Time, duration, isGreenTimeRemain);
+
+    /// <summary>Draws <paramref name="remain"/> seconds left of a clock of <paramref name="duration"/>, for a clock kept elsewhere (another computer's round).</summary>
+    public bool SetTimeRemaining(float remain, float duration, bool isGreenTimeRemain)
     {
         bool timed = duration > 0f;
         SetActive(_txtTimeLeft.SceneObject, timed);
@@ -127,7 +131,7 @@ public class GameHud : Component
         if (_timeBadge != null) SetActive(_timeBadge.SceneObject, timed);
         if (!timed) return false;
 
-        float remain = MathF.Max(startTime + duration - Engine.Clock.Time, 0f);
+        remain = MathF.Max(remain, 0f);
         int s = (int)MathF.Ceiling(remain);
         _txtTimeLeft.Text = HudTexts.TimeLeft(s);
         _imgTimeLeft.FillAmount = remain / duration;

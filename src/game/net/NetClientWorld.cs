@@ -50,6 +50,10 @@ public sealed class NetClientWorld
 
     public NetRoundPhase Phase => _snapshots > 0 ? Latest.Phase : NetRoundPhase.Between;
     public float Elapsed => _snapshots > 0 ? Latest.Elapsed : 0f;
+    /// <summary>The host's round clock as shown here: the newest snapshot's, run on by the frames since, so it ticks smoothly between snapshots.</summary>
+    public float Clock => _snapshots > 0 ? _serverTime : 0f;
+    public float StartDelay => _start.StartDelay;
+    public float Duration => _start.Duration;
     public float RemainingSeconds => MathF.Max(0f, _start.StartDelay + _start.Duration - Elapsed);
     public bool IsCaught(int unit) => _snapshots > 0 && unit < Latest.UnitCount && Latest.Units[unit].IsCaught;
     public bool IsVisible(int unit) => _snapshots > 0 && unit < Latest.UnitCount && Latest.Units[unit].IsVisible;

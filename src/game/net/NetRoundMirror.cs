@@ -7,8 +7,8 @@ namespace Game.Net;
 /// Shows the host's round on a client's own copy of the level: while the client is in a round on
 /// the level it has loaded, the level's units stand, face, animate and hide as the host says (the
 /// client's own unit where it is predicted), doors open as the host's do and coins picked up there
-/// go here. The menu steps aside and the camera follows the client's unit; between rounds both come
-/// back. Nothing of the local game's own round runs meanwhile: the client's game waits at its menu.
+/// go here. The menu steps aside for the round's overlay and the camera follows the client's unit;
+/// between rounds both come back. Nothing of the local game's own round runs meanwhile: the client's game waits at its menu.
 /// </summary>
 internal sealed class NetRoundMirror
 {
@@ -17,6 +17,8 @@ internal sealed class NetRoundMirror
     LevelView? _level;
     bool _showing;
     Vector3? _menuLens;
+    NetRoundHud? _hud;
+    ushort _hudRound;
 
     public NetRoundMirror(Engine engine) => _engine = engine;
 
@@ -36,12 +38,30 @@ internal sealed class NetRoundMirror
         }
         Place(level!, world);
         if (!_showing || _level != level) Start(level!, world);
+        ShowHud(level!, world, client.Slot);
+    }
+
+    /// <summary>The round's overlay, while the host's round is being played (its end screen has none).</summary>
+    void ShowHud(LevelView level, NetClientWorld world, int slot)
+    {
+        if (_view?.GameHud is not { } gameHud) return;
+        _hud ??= new NetRoundHud(gameHud, _view.UnitsHolderHud);
+        bool playing = world.Phase == NetRoundPhase.Playing;
+        if (_hud.Shown && (!playing || _hudRound != world.Round)) _hud.Hide();
+        if (!playing) return;
+        if (!_hud.Shown)
+        {
+            _hudRound = world.Round;
+            _hud.Show(world, level);
+        }
+        _hud.Update(world, slot);
     }
 
     void Start(LevelView level, NetClientWorld world)
     {
         _showing = true;
         _level = level;
+        if (_hud?.Shown == true) _hud.Hide();
         var context = _engine.FindFirst<GameStartBehaviour>()?.Context;
         _view ??= context?.Get<GameView>();
         _view?.MenuHud?.SceneObject.SetActive(false);
@@ -63,6 +83,7 @@ internal sealed class NetRoundMirror
     void Stop()
     {
         _showing = false;
+        if (_hud?.Shown == true) _hud.Hide();
         _view?.MenuHud?.SceneObject.SetActive(true);
         if (_view?.CameraFollower is { } camera)
         {
