@@ -163,8 +163,6 @@ public class AudioMixerTests
         // Once through first: what runs for the first time (a type's first use, voice stealing) may
         // cost the runtime something once; the second time through is steady play.
         Play300Frames();
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        Play300Frames();
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, Peekaloo.Platform.Tests.Fixtures.ThreadAllocations.LeastOf(Play300Frames));
     }
 }

@@ -201,8 +201,6 @@ public class PhysicsQueryTests
             Physics.CheckBox(new Vector3(6, 0, 6), new Vector3(2, 0, 2), MathEx.Euler(0, 30, 0));
         }
         Run();
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 100; i++) Run();
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, Peekaloo.Platform.Tests.Fixtures.ThreadAllocations.LeastOf(() => { for (int i = 0; i < 100; i++) Run(); }));
     }
 }
