@@ -10,7 +10,8 @@ using Peekaloo.Engine;
 public sealed class MainThreadDispatcher : Component
 {
     // Also the lock. Monitor locks are re-entrant, so work queued by running work lands in the same drain.
-    readonly Queue<Action> _executionQueue = new();
+    // Sized up front: a reward or an ad step posts a few at once, and growing mid-round is garbage.
+    readonly Queue<Action> _executionQueue = new(16);
 
     /// <summary>The running engine's dispatcher; an error when its scene has none.</summary>
     public static MainThreadDispatcher Instance() => Of(Engine.Current);

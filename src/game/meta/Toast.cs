@@ -3,8 +3,8 @@ using Peekaloo.Engine;
 using Peekaloo.Engine.UI;
 
 /// <summary>
-/// Short messages at the top or bottom of the screen. Each copy of the "Message" template removes
-/// itself after 1, 2 or 3 seconds, so several can be up at once.
+/// Short messages at the top or bottom of the screen. Each is put away after 1, 2 or 3 seconds and
+/// several can be up at once; a put-away copy of the "Message" template shows the next message.
 /// </summary>
 public static class Toast
 {
@@ -21,13 +21,15 @@ public static class Toast
     /// <summary>Shows <paramref name="msg"/> in the active scene and returns the copy (none without the template).</summary>
     public static SceneObject? ShowToast(string msg, POSITION position, LENGTH length)
     {
-        var template = Engine.Current.Resources.LoadTemplate(ResourceName);
+        var engine = Engine.Current;
+        var template = engine.Resources.LoadTemplate(ResourceName);
         if (template is null)
         {
             EngineLog.Warning("Toast \"" + msg + "\" not shown: the \"" + ResourceName + "\" template is missing");
             return null;
         }
-        var copy = template.Copy();
+        var toast = engine.GetOrInstall<ToastShelf>().Take(template, engine.Scenes.ActiveScene);
+        var copy = toast.SceneObject;
         var message = copy.Transform.ChildCount > 0 ? copy.Transform.GetChild(0) : copy.Transform;
         var label = message.SceneObject.GetComponentInChildren<UiText>(includeInactive: true);
         if (label is not null) label.Text = msg;
@@ -43,8 +45,8 @@ public static class Toast
         }
 
         float seconds = Seconds(length);
+        toast.Show(seconds);
         copy.GetComponent<ToastFade>()?.Play(seconds);
-        SceneObject.Destroy(copy, seconds);
         return copy;
     }
 

@@ -85,6 +85,8 @@ public class GameManager
             _injector.Inject(enemy);
         }
         _enemies.Add(enemy);
+        // Room for the whole cast to be caught, made while the level loads rather than at a catch.
+        _caught.EnsureCapacity(_enemies.Count + _caught.Count);
         enemy.Live(isVictim);
     }
 

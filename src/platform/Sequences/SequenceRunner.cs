@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Linq.Expressions;
 using System.Reflection;
 
 namespace Peekaloo.Engine;
@@ -64,16 +63,34 @@ public sealed class SequenceRunner
         owner.RunningSequences++;
     }
 
-    // A compiled call of the method, its result dropped; made once per type and name.
+    // A direct call of the method, its result dropped; made once per type and name. A delegate bound
+    // to the method, not a compiled expression: nothing to compile in the frame that first asks.
     static Action<Component> CallerOf(Type type, string methodName)
     {
         if (Callers.TryGetValue((type, methodName), out var caller)) return caller;
         var method = type.GetMethod(methodName, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes)
             ?? throw new MissingMethodException(type.Name, methodName);
-        var component = Expression.Parameter(typeof(Component), "component");
-        caller = Expression.Lambda<Action<Component>>(Expression.Call(Expression.Convert(component, type), method), component).Compile();
+        var maker = method.ReturnType == typeof(void)
+            ? CallerMaker.MakeGenericMethod(type)
+            : ResultDroppingCallerMaker.MakeGenericMethod(type, method.ReturnType);
+        caller = (Action<Component>)maker.Invoke(null, [method])!;
         Callers[(type, methodName)] = caller;
         return caller;
+    }
+
+    static readonly MethodInfo CallerMaker = typeof(SequenceRunner).GetMethod(nameof(CallerFor), BindingFlags.Static | BindingFlags.NonPublic)!;
+    static readonly MethodInfo ResultDroppingCallerMaker = typeof(SequenceRunner).GetMethod(nameof(ResultDroppingCallerFor), BindingFlags.Static | BindingFlags.NonPublic)!;
+
+    static Action<Component> CallerFor<T>(MethodInfo method) where T : Component
+    {
+        var call = method.CreateDelegate<Action<T>>();
+        return component => call((T)component);
+    }
+
+    static Action<Component> ResultDroppingCallerFor<T, TResult>(MethodInfo method) where T : Component
+    {
+        var call = method.CreateDelegate<Func<T, TResult>>();
+        return component => call((T)component);
     }
 
     internal bool IsScheduled(Component owner, string methodName)

@@ -54,7 +54,7 @@ public abstract class Tween
 
     /// <summary>Tweens a transform's local scale; the transform is the target.</summary>
     public static Tween Scale(Transform transform, Vector3 end, float duration) =>
-        Tweens.Of(transform).Add(new ValueTween<Vector3>(() => transform.LocalScale, v => transform.LocalScale = v, LerpVector, end, duration, transform));
+        Tweens.Of(transform).Add(new ScaleTween(transform, end, duration));
 
     public static Tween Scale(Transform transform, float end, float duration) => Scale(transform, new Vector3(end), duration);
 
@@ -70,7 +70,7 @@ public abstract class Tween
 
     /// <summary>Fades an opacity to <paramref name="end"/>; the fadable is the target.</summary>
     public static Tween Fade(IFadable fadable, float end, float duration) =>
-        Tweens.Of(fadable).Add(new ValueTween<float>(() => fadable.Opacity, v => fadable.Opacity = v, LerpFloat, end, duration, fadable));
+        Tweens.Of(fadable).Add(new FadeTween(fadable, end, duration));
 
     /// <summary>An empty chain: tweens appended to it play one after another.</summary>
     public static TweenChain Chain() => Tweens.Current.Add(new TweenChain());

@@ -26,21 +26,21 @@ public class ToastTests
         Assert.Same(host.Engine.Scenes.CurrentActiveScene, copy.Scene);
 
         host.RunSeconds(seconds - 0.05f);
-        Assert.True(copy.Exists());
+        Assert.True(copy.ActiveInHierarchy);
         host.RunSeconds(0.1f);
-        Assert.False(copy.Exists());
+        Assert.False(copy.ActiveInHierarchy);
     }
 
     [Fact]
-    public void Several_toasts_stay_up_together_and_each_removes_itself()
+    public void Several_toasts_stay_up_together_and_each_goes_after_its_time()
     {
         var host = new HeadlessHost(1f / 60f);
         host.Engine.Resources.SetTemplate(ToastMessageTemplate.Create());
         var first = Toast.ShowToast("one", Toast.POSITION.TOP, Toast.LENGTH.SHORT)!;
         var second = Toast.ShowToast("two", Toast.POSITION.BOTTOM, Toast.LENGTH.LONG)!;
         host.RunSeconds(1.5f);
-        Assert.False(first.Exists());
-        Assert.True(second.Exists());
+        Assert.False(first.ActiveInHierarchy);
+        Assert.True(second.ActiveInHierarchy);
     }
 
     [Fact]
