@@ -96,4 +96,20 @@ public class SceneDirectorTests
         Assert.Same(empty, made.Scene);
         Assert.Same(made, SceneObject.Find("made after"));
     }
+
+    [Theory]
+    [InlineData(0, "c,a,b")]
+    [InlineData(1, "a,c,b")]
+    [InlineData(9, "a,b,c")]   // past the end: last
+    [InlineData(-3, "c,a,b")]  // before the start: first
+    public void Moving_a_root_object_keeps_it_once_in_the_scene_at_its_new_place(int index, string order)
+    {
+        _ = HostWithBuild();
+        new SceneObject("a");
+        new SceneObject("b");
+        var c = new SceneObject("c");
+        c.Transform.SiblingIndex = index;
+        Assert.Equal(order, string.Join(",", c.Scene.GetRootObjects().Select(o => o.Name)));
+        Assert.Equal(order.Split(',').ToList().IndexOf("c"), c.Transform.SiblingIndex);
+    }
 }
