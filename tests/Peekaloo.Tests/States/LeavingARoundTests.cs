@@ -35,6 +35,7 @@ public class LeavingARoundTests
         world.Game.RunUntilMenu(GameModel.FirstLevel);
         world.Seconds(startTime - world.Time + 2f);
         Assert.Equal(startTime, round.StartTime);
+        Assert.False(world.GameManager.IsRoundDecided);   // nor would it decide the round it left
         Assert.Equal(0, world.GameManager.EnemiesCount);
         Assert.IsType<GameMenuState>(world.Game.State);
     }
