@@ -7,7 +7,7 @@ using Peekaloo.TestSupport;
 namespace Peekaloo.Platform.Tests.Web;
 
 /// <summary>
-/// A tiny HTTP/1.1 server on 127.0.0.1 with fixed answers: text, bytes, an image, a 404, a slow
+/// A tiny HTTP/1.1 server on 127.0.0.1 with fixed answers: text, bytes, an image, a 400 and a 404, a slow
 /// answer, a body cut short, and bodies larger than a client should accept.
 /// </summary>
 public sealed class LocalHttpServer : LoopbackHttpServer
@@ -23,6 +23,12 @@ public sealed class LocalHttpServer : LoopbackHttpServer
             case "/bytes": await Answer(stream, 200, "OK", "application/octet-stream", [0, 1, 2, 254, 255]); break;
             case "/image.png": await Answer(stream, 200, "OK", "image/png", Png); break;
             case "/broken.png": await Answer(stream, 200, "OK", "image/png", Png[..(Png.Length / 2)]); break;
+            case "/bom": await Answer(stream, 200, "OK", "application/json", [0xEF, 0xBB, 0xBF, .. "{}"u8.ToArray()]); break;
+            case "/bad-request": await Answer(stream, 400, "Bad Request", "text/plain", "bad"u8.ToArray()); break;
+            case "/five-chunked":
+                await Write(stream, "HTTP/1.1 200 OK\r\nContent-Type: application/octet-stream\r\nTransfer-Encoding: chunked\r\nConnection: close\r\n\r\n");
+                await Write(stream, "3\r\nabc\r\n2\r\nde\r\n0\r\n\r\n");
+                break;
             case "/missing": await Answer(stream, 404, "Not Found", "text/plain", "no such page"u8.ToArray()); break;
             case "/slow":
                 await Task.Delay(5000, Stopping);

@@ -26,6 +26,18 @@ public sealed class UrlOpenerTests
     }
 
     [Theory]
+    [InlineData(UrlOpener.MaxLength, true)]
+    [InlineData(UrlOpener.MaxLength + 1, false)]
+    public void Addresses_up_to_the_length_limit_are_opened(int length, bool opens)
+    {
+        const string start = "https://store.example/?q=";
+        var url = start + new string('a', length - start.Length);
+        var launcher = new RecordingUrlLauncher();
+        Assert.Equal(opens, new UrlOpener(launcher).Open(url));
+        Assert.Equal(opens ? 1 : 0, launcher.Opened.Count);
+    }
+
+    [Theory]
     [InlineData("https://store.example/store/apps/details?id=com.peekaloo.game")]
     [InlineData("http://store.example/detail/com.peekaloo.game")]
     public void Web_addresses_reach_the_launcher_unchanged(string url)

@@ -51,6 +51,39 @@ public sealed class WebRequestTests : IDisposable
         Assert.Equal(404, r.StatusCode);
         Assert.Contains("404", r.Error);
         Assert.Equal("no such page", r.Text);
+        Assert.True(r.HasError);
+    }
+
+    [Theory]
+    [InlineData("/bad-request", 400, true)]
+    [InlineData("/text", 200, false)]
+    public void Every_status_from_400_up_is_an_http_error(string path, int status, bool error)
+    {
+        var r = Finish(_network.Get(_server.Url(path)));
+        Assert.Equal(status, r.StatusCode);
+        Assert.Equal(error, r.IsHttpError);
+        Assert.Equal(!error, r.Succeeded);
+    }
+
+    [Theory]
+    [InlineData("/bytes", 5, true)]          // declared length exactly at the limit
+    [InlineData("/bytes", 4, false)]
+    [InlineData("/five-chunked", 5, true)]   // no declared length: counted while reading
+    [InlineData("/five-chunked", 4, false)]
+    public void A_body_exactly_at_the_size_limit_is_accepted(string path, long limit, bool accepted)
+    {
+        var network = new Network(new WebSettings { TimeoutSeconds = 5, MaxBodyBytes = limit });
+        var r = Finish(network.Get(_server.Url(path)));
+        Assert.Equal(accepted, r.Succeeded);
+        Assert.Equal(accepted ? 5 : 0, r.Bytes.Length);
+    }
+
+    [Fact]
+    public void A_byte_order_mark_is_not_part_of_the_text()
+    {
+        var r = Finish(_network.Get(_server.Url("/bom")));
+        Assert.Equal("{}", r.Text);
+        Assert.Equal(5, r.Bytes.Length);
     }
 
     [Theory]
@@ -61,6 +94,8 @@ public sealed class WebRequestTests : IDisposable
     {
         var r = Finish(_network.Get(_server.Url(path)));
         Assert.True(r.IsNetworkError, r.Error);
+        Assert.True(r.HasError);
+        Assert.False(r.Succeeded);
         Assert.Contains(errorPart, r.Error);
         Assert.Empty(r.Bytes);
     }
