@@ -43,4 +43,19 @@ public class CagedHintRoundTests
         Assert.False(Row(w).CagedHint.SceneObject.ActiveSelf);
         Assert.Equal(1, Row(w).Count);
     }
+
+    [Fact]
+    public void A_player_caught_after_every_friend_is_not_told_to_wait_for_one()
+    {
+        using var w = RoundWorld.Start(Units);
+        w.PressHide();
+        w.Game.Frames(2);
+        w.GameManager.Kill(w.Units[2]);
+        w.GameManager.Kill(w.Units[3]);
+        w.GameManager.Kill(w.Player);
+        w.Game.Frames(1);
+
+        Assert.False(Row(w).CagedHint.SceneObject.ActiveSelf);
+        Assert.Equal(3, Row(w).Count);
+    }
 }
