@@ -1,0 +1,61 @@
+using Game;
+using Game.UI;
+using Peekaloo.Tests.Rounds;
+
+namespace Peekaloo.Tests.Hud;
+
+/// <summary>The "wait for a friend" hint belongs to a caged player in a hide round, and to nobody else.</summary>
+public class CagedHintRoundTests
+{
+    const string Units = """{ "position": [-8, 8], "heading": 135, "isSeeker": true }, { "position": [2, -3], "isPlayer": true }, { "position": [8, 6], "isEnemyVictim": true }, { "position": [8, -6], "isEnemyVictim": true }""";
+
+    static UnitsHolderHud Row(RoundWorld w) => w.Game.GameView.UnitsHolderHud!;
+
+    [Fact]
+    public void A_rescued_player_no_longer_sees_the_hint_and_the_counter_goes_back_down()
+    {
+        using var w = RoundWorld.Start(Units);
+        w.PressHide();
+        w.Game.Frames(2);
+        w.GameManager.Kill(w.Player);
+        w.Game.Frames(1);
+        Assert.True(Row(w).CagedHint.SceneObject.ActiveSelf);
+        Assert.Equal(1, Row(w).Count);
+
+        w.GameManager.Rescue(w.Player);
+        w.Game.Frames(1);
+
+        Assert.False(Row(w).CagedHint.SceneObject.ActiveSelf);
+        Assert.Equal(0, Row(w).Count);
+    }
+
+    [Fact]
+    public void In_a_seek_round_catches_never_bring_up_the_hint_and_the_legend_speaks_of_seeking()
+    {
+        using var w = RoundWorld.Start(Units);
+        w.PressSeek();
+        w.Game.Frames(2);
+        Assert.Equal(UnitsHolderHudBuilder.SeekLegendText, Row(w).Legend.Text);
+
+        w.GameManager.Kill(w.Units[1]);
+        w.Game.Frames(1);
+
+        Assert.False(Row(w).CagedHint.SceneObject.ActiveSelf);
+        Assert.Equal(1, Row(w).Count);
+    }
+
+    [Fact]
+    public void A_player_caught_after_every_friend_is_not_told_to_wait_for_one()
+    {
+        using var w = RoundWorld.Start(Units);
+        w.PressHide();
+        w.Game.Frames(2);
+        w.GameManager.Kill(w.Units[2]);
+        w.GameManager.Kill(w.Units[3]);
+        w.GameManager.Kill(w.Player);
+        w.Game.Frames(1);
+
+        Assert.False(Row(w).CagedHint.SceneObject.ActiveSelf);
+        Assert.Equal(3, Row(w).Count);
+    }
+}
