@@ -36,4 +36,21 @@ public sealed class EndScreenClaimTests
         Assert.False(shown.active);
         Assert.True(other.active);
     }
+
+    [Fact]
+    public void A_claim_with_ads_off_leaves_the_arrow_sweeping_so_the_offer_stays_open()
+    {
+        using var game = EndScreen.Start(platformArgs: EndScreen.WatchedAds);
+        Admanager.Instance!.Adsenabled = false;
+        EndScreen.Show(game, isWin: true, roundCoins: 6);
+        EndScreen.WaitForPanels(game);
+        var spin = game.GameView.EndGameHud!.spinPrizeWin;
+
+        EndScreen.Claim(game, isWin: true);
+        float x = spin.arrow.AnchoredPosition.X;
+        game.Frames(2);
+
+        Assert.True(spin.active);
+        Assert.NotEqual(x, spin.arrow.AnchoredPosition.X);
+    }
 }
