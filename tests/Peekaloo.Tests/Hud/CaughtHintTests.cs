@@ -4,7 +4,7 @@ using Peekaloo.Tests.Rounds;
 
 namespace Peekaloo.Tests.Hud;
 
-/// <summary>The caught counter explains itself in the first rounds and tells a caged player to wait for a friend.</summary>
+/// <summary>The caught counter explains itself in the first rounds and tells a caged player — in a hide round, and nobody else — to wait for a friend.</summary>
 public class CaughtHintTests
 {
     const string Units = """{ "position": [-8, 8], "heading": 135, "isSeeker": true }, { "position": [2, -3], "isPlayer": true }, { "position": [8, 6], "isEnemyVictim": true }, { "position": [8, -6], "isEnemyVictim": true }""";
@@ -53,5 +53,53 @@ public class CaughtHintTests
         w.Game.Frames(1);
         Assert.False(Row(w).Legend.SceneObject.ActiveSelf);
         mediator.Unmediate();
+    }
+
+    [Fact]
+    public void A_rescued_player_no_longer_sees_the_hint_and_the_counter_goes_back_down()
+    {
+        using var w = RoundWorld.Start(Units);
+        w.PressHide();
+        w.Game.Frames(2);
+        w.GameManager.Kill(w.Player);
+        w.Game.Frames(1);
+        Assert.True(Row(w).CagedHint.SceneObject.ActiveSelf);
+        Assert.Equal(1, Row(w).Count);
+
+        w.GameManager.Rescue(w.Player);
+        w.Game.Frames(1);
+
+        Assert.False(Row(w).CagedHint.SceneObject.ActiveSelf);
+        Assert.Equal(0, Row(w).Count);
+    }
+
+    [Fact]
+    public void In_a_seek_round_catches_never_bring_up_the_hint_and_the_legend_speaks_of_seeking()
+    {
+        using var w = RoundWorld.Start(Units);
+        w.PressSeek();
+        w.Game.Frames(2);
+        Assert.Equal(UnitsHolderHudBuilder.SeekLegendText, Row(w).Legend.Text);
+
+        w.GameManager.Kill(w.Units[1]);
+        w.Game.Frames(1);
+
+        Assert.False(Row(w).CagedHint.SceneObject.ActiveSelf);
+        Assert.Equal(1, Row(w).Count);
+    }
+
+    [Fact]
+    public void A_player_caught_after_every_friend_is_not_told_to_wait_for_one()
+    {
+        using var w = RoundWorld.Start(Units);
+        w.PressHide();
+        w.Game.Frames(2);
+        w.GameManager.Kill(w.Units[2]);
+        w.GameManager.Kill(w.Units[3]);
+        w.GameManager.Kill(w.Player);
+        w.Game.Frames(1);
+
+        Assert.False(Row(w).CagedHint.SceneObject.ActiveSelf);
+        Assert.Equal(3, Row(w).Count);
     }
 }
