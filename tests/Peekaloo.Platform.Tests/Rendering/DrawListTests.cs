@@ -4,37 +4,8 @@ using Peekaloo.Engine;
 namespace Peekaloo.Platform.Tests.Rendering;
 
 [Collection(Peekaloo.Platform.Tests.Fixtures.AllocationFigures.Name)]
-public class DrawListTests
+public class DrawListTests : DrawListScene
 {
-    readonly HeadlessHost _host = new();
-    readonly Camera _camera;
-
-    public DrawListTests()
-    {
-        var o = new SceneObject("Camera");
-        o.Transform.Position = new Vector3(0, 0, -10);
-        _camera = o.AddComponent<Camera>();
-    }
-
-    static MeshRenderer Part(string name, Vector3 position, Material material, Transform? parent = null, Mesh? mesh = null)
-    {
-        var o = new SceneObject(name, parent);
-        o.Transform.LocalPosition = position;
-        o.AddComponent<MeshHolder>().Mesh = mesh ?? Primitives.Cube;
-        var r = o.AddComponent<MeshRenderer>();
-        r.SharedMaterial = material;
-        return r;
-    }
-
-    List<DrawItem> Draw()
-    {
-        var list = new DrawList();
-        list.Build(_host.Engine.Get<RenderWorld>(), _camera, 540, 960);
-        var items = new List<DrawItem>();
-        for (int i = 0; i < list.Count; i++) items.Add(list[i]);
-        return items;
-    }
-
     [Fact]
     public void Solid_first_grouped_by_mesh_then_blended_farthest_first()
     {

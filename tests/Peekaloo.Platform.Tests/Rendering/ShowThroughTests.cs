@@ -3,37 +3,8 @@ using Peekaloo.Engine;
 
 namespace Peekaloo.Platform.Tests.Rendering;
 
-public class ShowThroughTests
+public class ShowThroughTests : DrawListScene
 {
-    readonly HeadlessHost _host = new();
-    readonly Camera _camera;
-
-    public ShowThroughTests()
-    {
-        var o = new SceneObject("Camera");
-        o.Transform.Position = new Vector3(0, 0, -10);
-        _camera = o.AddComponent<Camera>();
-    }
-
-    static MeshRenderer Part(string name, Vector3 position, Material material, Transform? parent = null)
-    {
-        var o = new SceneObject(name, parent);
-        o.Transform.LocalPosition = position;
-        o.AddComponent<MeshHolder>().Mesh = Primitives.Cube;
-        var r = o.AddComponent<MeshRenderer>();
-        r.SharedMaterial = material;
-        return r;
-    }
-
-    List<DrawItem> Draw()
-    {
-        var list = new DrawList();
-        list.Build(_host.Engine.Get<RenderWorld>(), _camera, 540, 960);
-        var items = new List<DrawItem>();
-        for (int i = 0; i < list.Count; i++) items.Add(list[i]);
-        return items;
-    }
-
     [Fact]
     public void A_flagged_body_adds_a_flat_silhouette_then_itself_again_after_the_scenery_and_before_glass()
     {
